@@ -1,0 +1,43 @@
+namespace Jadestack.Engine;
+
+/// <summary>A sound loaded into memory, ready to play.</summary>
+public sealed class SoundClip
+{
+    public SoundClip(string path, object? handle)
+    {
+        Path = path;
+        Handle = handle;
+    }
+
+    public string Path { get; }
+    public object? Handle { get; }
+}
+
+/// <summary>The audio device. Without one, loading gives nothing and playing is silent.</summary>
+public interface IAudioBackend
+{
+    bool IsReady { get; }
+    float MasterVolume { get; set; }
+    SoundClip? Load(string fullPath);
+
+    /// <summary>Plays on a voice of its own, so effects overlap.</summary>
+    void Play(SoundClip clip, float volume = 1f);
+}
+
+/// <summary>Headless audio: remembers what was played.</summary>
+public sealed class RecordingAudio : IAudioBackend
+{
+    public bool IsReady { get; set; } = true;
+    public float MasterVolume { get; set; } = 1f;
+    public List<string> Played { get; } = new();
+    public List<string> Loaded { get; } = new();
+
+    public SoundClip? Load(string fullPath)
+    {
+        if (!IsReady || !File.Exists(fullPath)) return null;
+        Loaded.Add(fullPath);
+        return new SoundClip(fullPath, null);
+    }
+
+    public void Play(SoundClip clip, float volume = 1f) => Played.Add(Path.GetFileName(clip.Path));
+}

@@ -1,0 +1,104 @@
+namespace Jadestack.Engine;
+
+/// <summary>
+/// Resources by path: text files and picture sets under the resources folder, templates registered in code
+/// under "Prefabs/" + name, and the streaming-assets folder for files read by path.
+/// </summary>
+public sealed class ResourceStore
+{
+    private static readonly string[] TextExtensions = { ".txt", ".json", ".csv", ".bytes", "" };
+    private readonly Dictionary<string, PictureSet?> _pictureSets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+
+    public ResourceStore(string assetsRoot)
+    {
+        AssetsRoot = Path.GetFullPath(assetsRoot);
+    }
+
+    public string AssetsRoot { get; }
+    public string ResourcesRoot => Path.Combine(AssetsRoot, "Resources");
+    public string StreamingAssetsPath => Path.Combine(AssetsRoot, "StreamingAssets");
+
+    /// <summary>A text resource, or null (with a log line) when it does not exist.</summary>
+    public string? LoadText(string path)
+    {
+        var file = ResolveFile(path, TextExtensions);
+        if (file == null)
+        {
+            Log.Warning($"Resource not found: {path}");
+            return null;
+        }
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Resource {path} cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    public bool TextExists(string path) => ResolveFile(path, TextExtensions) != null;
+
+    /// <summary>A picture set by name ("mj01", "ui"); cached after the first load.</summary>
+    public PictureSet? LoadPictureSet(string name)
+    {
+        if (_pictureSets.TryGetValue(name, out var cached)) return cached;
+        PictureSet? set = null;
+        var png = ResolveFile(name, new[] { ".png" });
+        var index = ResolveFile(name, new[] { ".sheet" });
+        var texture = png == null ? null : LoadTexture(png);
+        if (texture == null || index == null)
+            Log.Warning($"Picture set not found: {name}");
+        else
+            set = PictureSet.Parse(name, texture, File.ReadAllText(index), Log.Warning);
+        _pictureSets[name] = set;
+        return set;
+    }
+
+    /// <summary>A picture by "set/name", e.g. "ui/icon_hint".</summary>
+    public Sprite? LoadSprite(string setAndName)
+    {
+        var slash = setAndName.LastIndexOf('/');
+        if (slash < 0) return null;
+        var sprite = LoadPictureSet(setAndName[..slash])?[setAndName[(slash + 1)..]];
+        if (sprite == null) Log.Warning($"Picture not found: {setAndName}");
+        return sprite;
+    }
+
+    /// <summary>A single picture file (not a set), by full path; cached.</summary>
+    public Texture? LoadTexture(string file)
+    {
+        if (_textures.TryGetValue(file, out var t)) return t;
+        t = Texture.FromPngFile(file);
+        if (t == null) Log.Warning($"Picture file cannot be read: {file}");
+        _textures[file] = t;
+        return t;
+    }
+
+    public void RegisterTemplate(string name, Func<Node, Node> build) => _templates[name] = new Template(name, build);
+
+    /// <summary>A template by resource path: "Prefabs/" + name.</summary>
+    public Template? LoadTemplate(string path)
+    {
+        const string prefix = "Prefabs/";
+        var name = path.StartsWith(prefix, StringComparison.Ordinal) ? path[prefix.Length..] : path;
+        if (_templates.TryGetValue(name, out var t)) return t;
+        Log.Error($"Template not found: {path}");
+        return null;
+    }
+
+    public IEnumerable<string> TemplateNames => _templates.Keys;
+
+    private string? ResolveFile(string path, string[] extensions)
+    {
+        // Resource paths are ours, but never let one climb out of the resources folder.
+        var full = Path.GetFullPath(Path.Combine(ResourcesRoot, path));
+        if (!full.StartsWith(ResourcesRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+        foreach (var ext in extensions)
+            if (File.Exists(full + ext)) return full + ext;
+        return null;
+    }
+}

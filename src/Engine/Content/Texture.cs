@@ -1,0 +1,64 @@
+namespace Jadestack.Engine;
+
+/// <summary>A picture file known by path and size. The window backend uploads it when first drawn.</summary>
+public sealed class Texture
+{
+    public Texture(string path, int width, int height)
+    {
+        Path = path;
+        Width = width;
+        Height = height;
+    }
+
+    public string Path { get; }
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Backend data (a GPU texture); engine code never reads it.</summary>
+    public object? BackendHandle { get; set; }
+
+    /// <summary>Reads the size from a PNG header without decoding the picture.</summary>
+    public static Texture? FromPngFile(string path)
+    {
+        try
+        {
+            using var f = File.OpenRead(path);
+            var head = new byte[24];
+            if (f.Read(head) < 24 || head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G') return null;
+            int Be(int o) => (head[o] << 24) | (head[o + 1] << 16) | (head[o + 2] << 8) | head[o + 3];
+            return new Texture(path, Be(16), Be(20));
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+}
+
+/// <summary>A named picture: a rectangle of a texture, with optional nine-slice borders.</summary>
+public sealed class Sprite
+{
+    public Sprite(string name, Texture texture, int x, int y, int width, int height, Borders borders = default)
+    {
+        Name = name;
+        Texture = texture;
+        X = x;
+        Y = y;
+        Width = width;
+        Height = height;
+        Border = borders;
+    }
+
+    public string Name { get; }
+    public Texture Texture { get; }
+    public int X { get; }
+    public int Y { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public Borders Border { get; }
+    public bool HasBorder => Border != default;
+
+    public override string ToString() => Name;
+}
+
+public readonly record struct Borders(int Left, int Top, int Right, int Bottom);

@@ -1,0 +1,237 @@
+using System.Numerics;
+
+namespace Jadestack.Engine;
+
+public sealed class HostOptions
+{
+    public string AssetsRoot { get; init; } = "assets";
+    public IClock? Clock { get; init; }
+    public int? Seed { get; init; }
+    public ILogSink? LogSink { get; init; }
+    public IRenderer? Renderer { get; init; }
+    public IFontMetrics? FontMetrics { get; init; }
+    public IAudioBackend? Audio { get; init; }
+    public PlatformKind Platform { get; init; } = PlatformKind.Android;
+
+    /// <summary>Frames a background scene load takes to reach 90 %.</summary>
+    public int SceneLoadFrames { get; init; } = 10;
+}
+
+/// <summary>
+/// The running game: node tree, frame loop, time, input, routines, resources and platform services.
+/// <para>One frame (<see cref="Step"/>) runs in this order: advance time; handle input; Start for components
+/// enabled since the last frame; Update; resume due routines; advance tweens and clips; LateUpdate; resume
+/// end-of-frame routines; background scene loading; destroy nodes marked for destruction; render.</para>
+/// </summary>
+public sealed class Host : IDisposable
+{
+    private readonly Dictionary<string, Action<Host>> _sceneBuilders = new(StringComparer.Ordinal);
+    private readonly List<Node> _pendingDestroy = new();
+    private SceneLoadOperation? _loading;
+
+    public Host(HostOptions? options = null)
+    {
+        options ??= new HostOptions();
+        ProcessState.ResetAll();
+        Current = this;
+        Options = options;
+        LogSink = options.LogSink ?? ConsoleLogSink.Instance;
+        Clock = options.Clock ?? new SystemClock();
+        Random = new GameRandom(options.Seed);
+        Renderer = options.Renderer;
+        FontMetrics = options.FontMetrics ?? EstimatedFontMetrics.Instance;
+        Audio = options.Audio ?? new RecordingAudio { IsReady = false };
+        Platform = options.Platform;
+        Resources = new ResourceStore(options.AssetsRoot);
+        Routines = new RoutineScheduler(this);
+        Input = new InputSystem(this);
+        ActiveScene = new Scene("Untitled");
+        PersistentScene = new Scene("DontDestroyOnLoad");
+    }
+
+    /// <summary>The host of this process (the most recently created one).</summary>
+    public static Host? Current { get; private set; }
+
+    public HostOptions Options { get; }
+    public ILogSink LogSink { get; set; }
+    public IClock Clock { get; set; }
+    public GameRandom Random { get; }
+    public GameTime Time { get; } = new();
+    public InputSystem Input { get; }
+    public RoutineScheduler Routines { get; }
+    public ComponentRegistry Components { get; } = new();
+    public Canvas Canvas { get; } = new();
+    public ResourceStore Resources { get; }
+    public ServiceRegistry Services { get; } = new();
+    public IRenderer? Renderer { get; set; }
+    public IFontMetrics FontMetrics { get; set; }
+    public IAudioBackend Audio { get; set; }
+    public PlatformKind Platform { get; set; }
+    public Scene ActiveScene { get; private set; }
+    public Scene PersistentScene { get; }
+    public bool IsPaused { get; private set; }
+
+    // ---- scenes -----------------------------------------------------------------------------------------------
+
+    public void RegisterScene(string name, Action<Host> build) => _sceneBuilders[name] = build;
+
+    /// <summary>Replaces the active scene now: its roots are destroyed (unless kept), then the new one is built.</summary>
+    public void LoadScene(string name)
+    {
+        if (!_sceneBuilders.TryGetValue(name, out var build))
+        {
+            Log.Error($"Scene '{name}' is not registered");
+            return;
+        }
+        var old = ActiveScene;
+        foreach (var root in old.Roots.ToArray()) root.DestroyImmediate();
+        ActiveScene = new Scene(name);
+        build(this);
+    }
+
+    /// <summary>Loads a scene over several frames; progress holds at 0.9 until activation is allowed.</summary>
+    public SceneLoadOperation LoadSceneAsync(string name)
+    {
+        _loading = new SceneLoadOperation(name, Options.SceneLoadFrames);
+        return _loading;
+    }
+
+    public void DontDestroyOnLoad(Node node)
+    {
+        while (node.Parent != null) node = node.Parent;
+        node.SurvivesSceneLoad = true;
+        node.Scene?.RemoveRoot(node);
+        PersistentScene.AddRoot(node);
+    }
+
+    /// <summary>Scene roots, then the kept roots, in the order they are drawn.</summary>
+    public IEnumerable<Node> DrawRoots() =>
+        ActiveScene.Roots.Concat(PersistentScene.Roots).OrderBy(n => n.SortingOrder).ToArray();
+
+    /// <summary>Finds a node by path from any root ("Canvas/UIGame").</summary>
+    public Node? FindNode(string path)
+    {
+        var parts = path.Split('/', 2);
+        foreach (var root in DrawRoots())
+        {
+            if (root.Name != parts[0] || root.IsDestroyed) continue;
+            var found = parts.Length == 1 ? root : root.Find(parts[1]);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    // ---- frame loop -------------------------------------------------------------------------------------------
+
+    public void Step(float dt)
+    {
+        Current = this;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = dt;
+        Time.DeltaTime = dt * Time.TimeScale;
+        Time.UnscaledTime += dt;
+        Time.Time += Time.DeltaTime;
+
+        Input.ProcessFrame();
+
+        foreach (var c in Components.LiveSnapshot())
+            if (!c.Started && c.IsActiveAndEnabled) c.RunStart();
+
+        foreach (var c in Components.LiveSnapshot())
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, "Update", c.Update);
+
+        Routines.ResumeDue();
+
+        foreach (var c in Components.LiveSnapshot())
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            if (c is Tweener t) Guard(c, "Tween", () => t.Advance(Time));
+            else if (c is ClipPlayer p) Guard(c, "Clip", () => p.Advance(Time));
+        }
+
+        foreach (var c in Components.LiveSnapshot())
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, "LateUpdate", c.LateUpdate);
+
+        Routines.ResumeEndOfFrame();
+        AdvanceSceneLoad();
+        FlushDestroyed();
+        Render();
+    }
+
+    /// <summary>Runs frames of a fixed length for the given seconds of game time.</summary>
+    public void Run(float seconds, float dt = 1f / 60f)
+    {
+        var frames = (int)MathF.Ceiling(seconds / dt - 1e-4f);
+        for (var i = 0; i < frames; i++) Step(dt);
+    }
+
+    public void StepFrames(int frames, float dt = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++) Step(dt);
+    }
+
+    public void Render()
+    {
+        if (Renderer == null) return;
+        new DrawContext(Renderer, FontMetrics, Canvas.ReferenceSize).DrawTree(DrawRoots());
+    }
+
+    /// <summary>Application pause and resume, told to every live component.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        foreach (var c in Components.LiveSnapshot()) Guard(c, "OnApplicationPause", () => c.OnApplicationPause(paused));
+    }
+
+    private void AdvanceSceneLoad()
+    {
+        var op = _loading;
+        if (op == null) return;
+        if (op.FramesDone < op.FramesToLoad)
+        {
+            op.FramesDone++;
+            op.Progress = 0.9f * op.FramesDone / op.FramesToLoad;
+            return;
+        }
+        if (!op.AllowSceneActivation) return;
+        _loading = null;
+        LoadScene(op.SceneName);
+        op.Progress = 1f;
+        op.IsDone = true;
+    }
+
+    internal void ScheduleDestroy(Node node)
+    {
+        if (node.IsDestroyed || node.DestroyPending) return;
+        node.DestroyPending = true;
+        _pendingDestroy.Add(node);
+    }
+
+    private void FlushDestroyed()
+    {
+        if (_pendingDestroy.Count == 0) return;
+        var nodes = _pendingDestroy.ToArray();
+        _pendingDestroy.Clear();
+        foreach (var n in nodes) n.DestroyImmediate();
+    }
+
+    /// <summary>A component callback that throws is logged and the frame goes on.</summary>
+    internal void Guard(Component c, string what, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{what} of {c} failed: {e}");
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var root in DrawRoots()) root.DestroyImmediate();
+        if (Current == this) Current = null;
+    }
+}

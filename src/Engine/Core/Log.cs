@@ -1,0 +1,55 @@
+namespace Jadestack.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>The engine's log. Lines go to the current host's sink (console in the game, a list in tests).</summary>
+public static class Log
+{
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        var sink = Host.Current?.LogSink ?? ConsoleLogSink.Instance;
+        sink.Write(new LogEntry(level, message));
+    }
+}
+
+public interface ILogSink
+{
+    void Write(LogEntry entry);
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public static readonly ConsoleLogSink Instance = new();
+
+    /// <summary>Lowest level written; the game restricts its log after loading, as a phone build does.</summary>
+    public LogLevel Minimum { get; set; } = LogLevel.Info;
+
+    public void Write(LogEntry entry)
+    {
+        if (entry.Level < Minimum) return;
+        var tag = entry.Level switch { LogLevel.Warning => "W ", LogLevel.Error => "E ", _ => "I " };
+        Console.Error.WriteLine(tag + entry.Message);
+    }
+}
+
+/// <summary>Keeps every line; tests read it.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    public List<LogEntry> Entries { get; } = new();
+    public bool Echo { get; set; }
+
+    public void Write(LogEntry entry)
+    {
+        Entries.Add(entry);
+        if (Echo) ConsoleLogSink.Instance.Write(entry);
+    }
+
+    public IEnumerable<string> Lines => Entries.Select(e => e.Message);
+    public bool Contains(string text) => Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Jadestack.Engine;
+
+/// <summary>What a pointer handler is told: positions in canvas units (origin at the centre, y up).</summary>
+public sealed class PointerEventData
+{
+    public Vector2 Position { get; internal set; }
+    public Vector2 PressPosition { get; internal set; }
+    public Vector2 Delta { get; internal set; }
+    public float ScrollDelta { get; internal set; }
+    public bool Dragging { get; internal set; }
+    public Node? PressedNode { get; internal set; }
+
+    /// <summary>Set by a handler to keep the event from reaching handlers further up the tree.</summary>
+    public bool Used { get; set; }
+}
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
+public interface IDragHandler { void OnDrag(PointerEventData e); }
+public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
+public interface IScrollHandler { void OnScroll(PointerEventData e); }
+
+/// <summary>One raw input event from the window (or from a test).</summary>
+public abstract record InputEvent;
+public sealed record PointerDownEvent(Vector2 CanvasPosition) : InputEvent;
+public sealed record PointerMoveEvent(Vector2 CanvasPosition) : InputEvent;
+public sealed record PointerUpEvent(Vector2 CanvasPosition) : InputEvent;
+public sealed record WheelEvent(Vector2 CanvasPosition, float Delta) : InputEvent;
+public sealed record KeyDownEvent(string Key) : InputEvent;

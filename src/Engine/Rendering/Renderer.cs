@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Jadestack.Engine;
+
+/// <summary>A rectangle in screen canvas pixels: origin top-left, y down.</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+    public float Bottom => Y + Height;
+
+    public RectF Intersect(RectF o)
+    {
+        var x = Math.Max(X, o.X);
+        var y = Math.Max(Y, o.Y);
+        var r = Math.Min(Right, o.Right);
+        var b = Math.Min(Bottom, o.Bottom);
+        return new RectF(x, y, Math.Max(0, r - x), Math.Max(0, b - y));
+    }
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= Right && p.Y >= Y && p.Y <= Bottom;
+}
+
+/// <summary>Four corners of a drawn quad in canvas pixels (top-left, top-right, bottom-right, bottom-left).</summary>
+public readonly record struct Quad(Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight, Vector2 BottomLeft);
+
+/// <summary>Where a frame is drawn. Coordinates are reference-canvas pixels (720 × 1280, y down).</summary>
+public interface IRenderer
+{
+    void BeginFrame(Vector2 canvasSize);
+
+    /// <summary>Draws a textured quad; a null texture fills with the colour.</summary>
+    void DrawQuad(Texture? texture, RectF source, Quad quad, Color color);
+
+    void DrawText(string text, float fontSize, bool bold, Vector2 topLeft, Color color);
+    void PushClip(RectF rect);
+    void PopClip();
+    void EndFrame();
+}
+
+/// <summary>Text measuring; the window uses its real font, headless runs an estimate.</summary>
+public interface IFontMetrics
+{
+    float MeasureWidth(string text, float fontSize, bool bold);
+}
+
+public sealed class EstimatedFontMetrics : IFontMetrics
+{
+    public static readonly EstimatedFontMetrics Instance = new();
+    public float MeasureWidth(string text, float fontSize, bool bold) => text.Length * fontSize * (bold ? 0.6f : 0.55f);
+}
