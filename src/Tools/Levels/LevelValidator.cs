@@ -36,6 +36,7 @@ public sealed class LevelValidator
         var v = new LevelValidator();
         v.LayoutChecks.AddRange(LayoutRules.All);
         v.LayoutChecks.Add(new ClearableCheck());
+        // Next step once the board exists: deal every layout with the board's own deal for a set of seeds.
         v.SetChecks.Add(new ChapterFileCheck());
         v.SetChecks.Add(new DuplicateCheck());
         v.SetChecks.Add(new OrderTableCheck());
