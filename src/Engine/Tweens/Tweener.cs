@@ -9,6 +9,9 @@ public enum TweenStyle { Once, Loop, PingPong }
 /// </summary>
 public abstract class Tweener : Component
 {
+    // Sums of frame steps land a hair short of an end; treat that as the end.
+    private const float EndEpsilon = 1e-5f;
+
     private bool _started;
     private float _startTime;
 
@@ -34,6 +37,7 @@ public abstract class Tweener : Component
     {
         Direction = forward ? 1 : -1;
         Enabled = true;
+        if (!_started) Arm(Now);
     }
 
     /// <summary>Back to the start of the current direction; the delay applies again.</summary>
@@ -42,6 +46,15 @@ public abstract class Tweener : Component
         _started = false;
         Factor = Direction < 0 ? 1f : 0f;
         Sample(Factor);
+        if (Enabled) Arm(Now);
+    }
+
+    private float Now => IgnoreTimeScale ? Host.Time.UnscaledTime : Host.Time.Time;
+
+    private void Arm(float playTime)
+    {
+        _started = true;
+        _startTime = playTime + Delay;
     }
 
     /// <summary>Jumps to a factor and shows the value there.</summary>
@@ -55,14 +68,12 @@ public abstract class Tweener : Component
     {
         var now = IgnoreTimeScale ? time.UnscaledTime : time.Time;
         var dt = IgnoreTimeScale ? time.UnscaledDeltaTime : time.DeltaTime;
-        if (!_started)
-        {
-            _started = true;
-            _startTime = now + Delay;
-        }
+        // Enabled directly rather than played: count from the previous frame.
+        if (!_started) Arm(now - dt);
         if (now < _startTime) return;
-        // The delay's remainder within this frame is not counted, as in the usual tweener.
-        var step = Duration > 0 ? dt / Duration : 1f;
+        // Only the part of this frame after the delay ended moves the tween, so values follow time exactly.
+        var run = Math.Min(dt, now - _startTime);
+        var step = Duration > 0 ? run / Duration : 1f;
         Factor += step * Direction;
 
         switch (Style)
@@ -85,7 +96,7 @@ public abstract class Tweener : Component
                 Sample(Factor);
                 break;
             default:
-                if ((Direction > 0 && Factor >= 1f) || (Direction < 0 && Factor <= 0f))
+                if ((Direction > 0 && Factor >= 1f - EndEpsilon) || (Direction < 0 && Factor <= EndEpsilon))
                 {
                     Factor = Direction > 0 ? 1f : 0f;
                     Sample(Factor);
