@@ -245,6 +245,7 @@ public sealed class UIDialogTests : IDisposable
         var target = _f.Dialog<JournalDialog>("Target");
         d.Show(false);
         _f.Step();
+        _f.Journal.Clear();
         Arm(d);
         var jumped = 0;
         d.afterJumpToCallback = () => jumped++;
