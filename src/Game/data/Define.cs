@@ -1,7 +1,7 @@
 namespace VelquinGame;
 
-/// <summary>The game's shared enumerations.</summary>
-public static class Define
+/// <summary>The game's shared enumerations. Partial so each area can keep its own next to its code.</summary>
+public static partial class Define
 {
     public enum GameMode { normal = 0, daily = 1, rotate = 2 }
 
