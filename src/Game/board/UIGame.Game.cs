@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Jadestack.Engine;
+using VelquinSDK;
 
 namespace VelquinGame;
 

@@ -1,4 +1,5 @@
 using Jadestack.Engine;
+using VelquinSDK;
 
 namespace VelquinGame;
 
