@@ -43,6 +43,7 @@ public partial class UIControl
     public void ShowTipVideoOpen(bool playAni = true, bool last = false, Callback? callback = null) => Show(uiTipVideoOpen);
     public void ShowTipVideoAddHints(bool playAni = true, bool last = false, Callback? callback = null) => Show(uiTipVideoAddHints);
     public void ShowShuffle() => Show(uiShuffle);
+    public void ShowGame() => Show(uigame);
 }
 
 public class UIOption : UIDialog { }

@@ -49,6 +49,8 @@ public partial class UIGame : IBoardEvents
         base.Awake();
         AddListener("UPDATE_HINTS", updataHintsNum);
         mBoardEvents = this;
+        // The screen's tiles show the player's theme.
+        UIMahjong.ThemeSource = () => DataGameUser.Instance?.GetDataGameUser()?.Theme ?? 1;
         if (showGameTimer != null) showGameTimer.Node.SetActive(false);
         VelquinSDK.PubSub.AddListener(AdSdk.MESSAGE_ADSDK_CANCEL_EVENT, OnVideoRefused);
     }
@@ -70,7 +72,6 @@ public partial class UIGame : IBoardEvents
     {
         if (_started) return;
         _started = true;
-        mBoardEvents = this;
         mBottomToggle?.OnValueChanged.Add(BottomToggle);
         if (ToggleSound != null)
         {
