@@ -47,7 +47,8 @@ public sealed class GameScreen : IDisposable
     {
         var line = layout.Line();
         var store = DataLevelCsv.Instance!;
-        store.AddChapter("normal", "test/normal", string.Join("\n", Enumerable.Repeat(line, 60)));
+        store.AddChapter("normal", "test/normal1", string.Join("\n", Enumerable.Repeat(line, 60)));
+        store.AddChapter("normal", "test/normal2", string.Join("\n", Enumerable.Repeat(line, 60)));
         store.AddChapter("daily", "test/daily", string.Join("\n", Enumerable.Repeat(line, 31)));
         DataLevelMatchCsv.Instance!.InitData();
 
