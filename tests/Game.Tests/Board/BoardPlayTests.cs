@@ -221,6 +221,26 @@ public class BoardPlayTests
     }
 
     [Fact]
+    public void TapsPlayPickupAndAPairPlaysMatchAfterPointFourThreeSeconds()
+    {
+        var (t, s) = Start(Row(4));
+        using var _ = t;
+        t.Host.Run(2f, Frame);
+        var game = s.Game;
+        var a = game.uiMjList[0];
+        Tap(t.Host, a);
+        Assert.Equal(new[] { "pickup.mp3" }, t.Audio.Played);
+        Tap(t.Host, PairOf(game, a)[0]);
+        t.Host.Run(0.4f, Frame);
+        Assert.Equal(new[] { "pickup.mp3", "pickup.mp3" }, t.Audio.Played);
+        t.Host.Run(0.05f, Frame);
+        Assert.Equal("match.mp3", t.Audio.Played[^1]);
+        DataSetting.Instance!.SetGameSound(false);
+        Tap(t.Host, game.uiMjList[0]);
+        Assert.Equal(3, t.Audio.Played.Count);
+    }
+
+    [Fact]
     public void FlightCallbackTimingIsOnePointZeroOneSeconds()
     {
         var (t, s) = Start(Row(2));
