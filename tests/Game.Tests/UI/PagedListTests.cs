@@ -415,3 +415,61 @@ public sealed class UIScrollRectController1Tests : IDisposable
         Assert.True(_c.autoScroll);
     }
 }
+
+[Collection(GameTestHost.Collection)]
+public sealed class SmallPagerTests : IDisposable
+{
+    private readonly ListFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void The_drag_router_sends_the_drag_to_the_view_of_its_first_direction()
+    {
+        var router = _f.View.AddComponent<DragEventController>();
+        var inner = _f.Strip.AddChild("Inner");
+        inner.AnchorMin = inner.AnchorMax = new Vector2(0, 1);
+        inner.Pivot = new Vector2(0, 1);
+        inner.SizeDelta = new Vector2(720, 3000);
+        var vertical = _f.View.AddComponent<ScrollRect>();
+        vertical.Content = inner;
+        vertical.Horizontal = false;
+        vertical.MovementType = MovementType.Clamped;
+        vertical.Inertia = false;
+        _f.Scroll.Inertia = false;
+        _f.Strip.SizeDelta = new Vector2(2160, 1280);
+        router.mHorizontalScroll = _f.Scroll;
+        router.mVerticalScroll = vertical;
+        _f.Step();
+        _f.Drag(Vector2.Zero, new Vector2(0, 12), new Vector2(2, 40), new Vector2(-300, 100));
+        // Both views began where the drag began (12 up), only the vertical one followed it.
+        Assert.Equal(88, inner.AnchoredPosition.Y, 2);
+        Assert.Equal(0, _f.Strip.AnchoredPosition.X, 2);
+        Assert.Null(router.mTargetScroll);
+        _f.Drag(Vector2.Zero, new Vector2(-12, 0), new Vector2(-40, 2), new Vector2(-300, 100));
+        Assert.Equal(-288, _f.Strip.AnchoredPosition.X, 2);
+        Assert.Equal(88, inner.AnchoredPosition.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(-26f, 1)]
+    [InlineData(-18f, 0)]
+    public void The_smoothing_pager_glides_to_the_page_a_drag_points_at(float endX, int page)
+    {
+        _f.Strip.SizeDelta = new Vector2(720 * 7, 1280);
+        var pages = Enumerable.Range(0, 7).Select(i => _f.Strip.AddChild("P" + i)).ToList();
+        var dots = Enumerable.Range(0, 7).Select(i => ListFixture.Dot(_f.View, "Dot" + i)).ToList();
+        var pager = _f.View.AddComponent<ScrollPage>();
+        pager.mScrollRect = _f.Scroll;
+        pager.ui_Toggles = dots;
+        pager.SetScrollPages(pages);
+        _f.Scroll.Inertia = false;
+        Assert.Equal(7, pager.pages.Count);
+        _f.Step(10);
+        _f.Drag(Vector2.Zero, new Vector2(-12, 0), new Vector2(endX, 0));
+        _f.Step(120);
+        Assert.Equal(page / 6f, pager.targethorizontal, 4);
+        Assert.Equal(page / 6f, _f.Scroll.HorizontalNormalizedPosition, 3);
+        Assert.Equal(page, dots.FindIndex(d => d.Children[0].ActiveSelf));
+    }
+}
