@@ -1,0 +1,89 @@
+namespace Jadestack.Tools.Levels;
+
+/// <summary>
+/// The rule of play, on plain tiles: a tile is free when no tile of a higher layer has its anchor within one row and
+/// one column of it, and at least one long side is open (no tile of its own layer two columns to that side, within
+/// one row). Coordinates are compared as plain numbers, exactly as the board does.
+/// </summary>
+public static class FreeTileRule
+{
+    static readonly int[] Left = [-2, -38, 34];
+    static readonly int[] Right = [2, -34, 38];
+    static readonly int[] Cover = [1, -35, 37, -1, -37, 35, 0, -36, 36];
+
+    public static bool[] Free(IReadOnlyList<LevelTile> tiles)
+    {
+        var layers = new HashSet<int>[LayoutFormat.Layers];
+        for (int i = 0; i < layers.Length; i++) layers[i] = new HashSet<int>();
+        foreach (var t in tiles) layers[t.Layer].Add(t.Coordinate);
+
+        var free = new bool[tiles.Count];
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var t = tiles[i];
+            int p = t.Coordinate;
+            var own = layers[t.Layer];
+            bool left = Left.Any(d => own.Contains(p + d));
+            bool right = Right.Any(d => own.Contains(p + d));
+            bool covered = false;
+            for (int l = t.Layer + 1; l < LayoutFormat.Layers && !covered; l++)
+                covered = Cover.Any(d => layers[l].Contains(p + d));
+            free[i] = !(left && right) && !covered;
+        }
+        return free;
+    }
+
+    public static int CountFree(IReadOnlyList<LevelTile> tiles) => Free(tiles).Count(f => f);
+}
+
+/// <summary>Outcome of clearing a board by taking pairs of free tiles (faces are dealt later, so any pair will do).</summary>
+public readonly record struct ClearResult(bool Cleared, int Remaining, string Reason);
+
+/// <summary>
+/// Proxy for "this layout can be dealt": play it out taking free tiles in pairs. A board that gets stuck with one or
+/// no free tile while tiles remain is the dead way a deal would run into.
+/// </summary>
+public static class ClearSimulator
+{
+    /// <summary>Takes the two free tiles on the highest layers each step (ties in row, column order), the way a
+    /// player takes stacks down.</summary>
+    public static ClearResult ClearTopFirst(IReadOnlyList<LevelTile> tiles) =>
+        Run(tiles.OrderByDescending(t => t.Layer).ThenBy(t => t.Row).ThenBy(t => t.Col).ToList(), null);
+
+    /// <summary>Like the deal: each pass takes about half of the pairs the free tiles could form, at random.</summary>
+    public static ClearResult ClearAtRandom(IReadOnlyList<LevelTile> tiles, int seed) => Run(tiles, new Random(seed));
+
+    static ClearResult Run(IReadOnlyList<LevelTile> tiles, Random? rng)
+    {
+        var left = tiles.ToList();
+        if (left.Count % 2 != 0) return new ClearResult(false, left.Count, $"odd tile count {left.Count}");
+        while (left.Count > 0)
+        {
+            var flags = FreeTileRule.Free(left);
+            var free = new List<int>();
+            for (int i = 0; i < flags.Length; i++) if (flags[i]) free.Add(i);
+            if (free.Count < 2)
+                return new ClearResult(false, left.Count, $"stuck with {free.Count} free tile(s) and {left.Count} tiles left");
+
+            var take = new List<int>();
+            if (rng == null)
+            {
+                take.Add(free[0]);
+                take.Add(free[1]);
+            }
+            else
+            {
+                int pairs = (free.Count / 2 + 1) / 2;
+                for (int k = 0; k < pairs * 2; k++)
+                {
+                    int j = rng.Next(free.Count);
+                    take.Add(free[j]);
+                    free.RemoveAt(j);
+                }
+            }
+            take.Sort();
+            for (int k = take.Count - 1; k >= 0; k--) left.RemoveAt(take[k]);
+        }
+        return new ClearResult(true, 0, "cleared");
+    }
+}
