@@ -88,20 +88,20 @@ namespace VelquinGame
         public static Text Small(Node parent, string name, string text, float x, float y, float width = 300, bool onDark = false) =>
             Label(parent, name, text, Style.SmallSize, onDark ? Style.White : Style.Ink, x, y, width, Style.SmallSize * 1.5f);
 
-        /// <summary>A coral button with a white label and an optional icon to its left.</summary>
-        public static Button PrimaryButton(Node parent, string name, string label, float x, float y, float width = Style.ButtonWidth, string? icon = null) =>
+        /// <summary>A coral button (with the click sound) with a white label and an optional icon to its left.</summary>
+        public static UIButton PrimaryButton(Node parent, string name, string label, float x, float y, float width = Style.ButtonWidth, string? icon = null) =>
             TextButton(parent, name, label, "btn_primary", Style.Coral, x, y, width, icon);
 
         /// <summary>A lagoon button with a white label and an optional icon to its left.</summary>
-        public static Button SecondaryButton(Node parent, string name, string label, float x, float y, float width = Style.ButtonWidth, string? icon = null) =>
+        public static UIButton SecondaryButton(Node parent, string name, string label, float x, float y, float width = Style.ButtonWidth, string? icon = null) =>
             TextButton(parent, name, label, "btn_secondary", Style.Lagoon, x, y, width, icon);
 
-        private static Button TextButton(Node parent, string name, string label, string sprite, Color fallback, float x, float y, float width, string? icon)
+        private static UIButton TextButton(Node parent, string name, string label, string sprite, Color fallback, float x, float y, float width, string? icon)
         {
             var face = Sliced(parent, name, sprite, fallback, x, y, width, Style.ButtonHeight);
             face.RaycastTarget = true;
             var node = face.Node;
-            var button = node.AddComponent<Button>();
+            var button = node.AddComponent<UIButton>();
             var textX = 0f;
             var textWidth = width - 32;
             if (icon != null)
@@ -119,7 +119,7 @@ namespace VelquinGame
         public enum RoundLook { Shell, Primary, Secondary }
 
         /// <summary>A round button carrying an icon (tinted ink on the shell look, white on the coloured ones).</summary>
-        public static Button IconButton(Node parent, string name, string icon, float x, float y, float size = Style.IconButtonSize,
+        public static UIButton IconButton(Node parent, string name, string icon, float x, float y, float size = Style.IconButtonSize,
             RoundLook look = RoundLook.Secondary)
         {
             var (sprite, fallback) = look switch
@@ -133,7 +133,7 @@ namespace VelquinGame
             face.RaycastTarget = true;
             var iconSize = size * Style.IconSize / Style.IconButtonSize;
             Picture(face.Node, "Icon", icon, 0, 0, iconSize, iconSize, look == RoundLook.Shell ? Style.Ink : Style.White);
-            return face.Node.AddComponent<Button>();
+            return face.Node.AddComponent<UIButton>();
         }
 
         /// <summary>An on/off switch: the "On" child shows while it is on.</summary>

@@ -92,6 +92,7 @@ public sealed class KitTests : IDisposable
         _t.Host.Step(Dt);
         Tap(new Vector2(100, -200));
         Assert.Equal(1, tip.Clicks);
+        Assert.IsType<UIButton>(tip.Node.Find("Panel/Ok")!.GetComponent<Button>());
         var sound = tip.Node.Find("Panel/Sound")!.GetComponent<Toggle>()!;
         Assert.True(sound.IsOn);
         Tap(new Vector2(200, 0));
