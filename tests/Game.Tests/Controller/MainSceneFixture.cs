@@ -18,7 +18,7 @@ public sealed class MainSceneFixture : IDisposable
         Test = new GameTestHost(now);
         Notifications = new DesktopNotificationService(Test.Prefs, _ => { }, "Jadestack Mahjong");
         Host.Services.Set<INotificationService>(Notifications);
-        GameWiring.Register(Host);
+        GameBootstrap.Register(Host);
         Host.LoadScene(MainScene.SceneName);
         Control = Host.FindNode(MainScene.CanvasName)!.GetComponent<UIControl>()!;
     }

@@ -4,7 +4,7 @@ using VelquinSDK;
 namespace VelquinGame;
 
 /// <summary>What a shell calls once per host: the game's scenes and dialog templates.</summary>
-public static class GameWiring
+public static class GameBootstrap
 {
     public static void Register(Host host)
     {
