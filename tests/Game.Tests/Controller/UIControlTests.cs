@@ -50,6 +50,9 @@ public sealed class UIControlTests : IDisposable
         Assert.Same(_f.Host.FindNode("Canvas"), C.canvas);
         Assert.Same(C.canvas, AdSdk.Instance!.canvasGo);
         Assert.All(LayoutDialogs(), d => Assert.Same(C.canvas, d.Node.Parent));
+
+        _f.Run(1f);
+        Assert.Empty(_f.Test.LogLines(LogLevel.Error));
     }
 
     [Fact]
