@@ -163,7 +163,7 @@ public class GameLifecycleTests
         s.Frames(2);
         Assert.True(s.Control.uiTipPause!.IsShow());
         s.Game.uiMjList[0].Onclick();
-        s.Frames(2);
+        s.Run(0.6f);
         Assert.False(s.Control.uiTipPause.IsShow());
     }
 

@@ -6,8 +6,7 @@ using VelquinGame;
 namespace Jadestack.Game.Tests.Game;
 
 /// <summary>
-/// The board-play screen in a headless host: the controller with the screen, the shuffle dialog and plain stand-ins
-/// for the dialogs the screen opens, a small layout for every level of chapter 1 and the daily chapter, and the
+/// The board-play screen in the main screen layout of a headless host, with a small layout for every level of chapter 1 and the daily chapter, and the
 /// controller pointing at a level. Frames are stepped by hand.
 /// </summary>
 public sealed class GameScreen : IDisposable
@@ -52,33 +51,13 @@ public sealed class GameScreen : IDisposable
         store.AddChapter("daily", "test/daily", string.Join("\n", Enumerable.Repeat(line, 31)));
         DataLevelMatchCsv.Instance!.InitData();
 
-        Host.Resources.RegisterTemplate("UITipGetGift", p => Plain<UITipGetGift>(p, "UITipGetGift").Node);
-        Host.Resources.RegisterTemplate("UITipScore", p => Plain<UITipScore>(p, "UITipScore").Node);
-
-        var canvas = new Node("Canvas").Stretch();
-        var c = canvas.AddComponent<UIControl>();
-        c.canvas = canvas;
-        Game = UIGameTemplate.Build(canvas).GetComponent<UIGame>()!;
-        Shuffle = UIShuffleTemplate.Build(canvas).GetComponent<UIShuffle>()!;
-        c.uigame = Game;
-        c.uiShuffle = Shuffle;
-        c.uiTipPause = Plain<UITipQuit>(canvas, "UITipQuit");
-        c.uioption = Plain<UIOption>(canvas, "UIOption");
-        c.uiTipRate = Plain<UITipRate>(canvas, "UITipRate");
-        c.uiTipVideoAddHints = Plain<UITipVideoAddHints>(canvas, "UITipVideoAddHints");
-        c.uiTipVideoOpen = Plain<UITipVideoOpen>(canvas, "UITipVideoOpen");
-        c.uiTipVideoUnavailable = Plain<UITipVideoUnavailable>(canvas, "UITipVideoUnavailable");
-        foreach (var d in new UIDialog?[] { Game, Shuffle, c.uiTipPause, c.uioption, c.uiTipRate, c.uiTipVideoAddHints, c.uiTipVideoOpen, c.uiTipVideoUnavailable })
-            d!.Node.SetActive(false);
-        UIControl.gUIControl = c;
-        Control = c;
+        GameBootstrap.Register(Host);
+        Host.LoadScene(MainScene.SceneName);
+        Control = Host.FindNode(MainScene.CanvasName)!.GetComponent<UIControl>()!;
+        Host.StepFrames(2, Frame); // the controller's start step closes every dialog and shows home
+        Game = Control.uigame!;
+        Shuffle = Control.uiShuffle!;
         SetNormal(1, 1);
-    }
-
-    private static T Plain<T>(Node parent, string name) where T : UIDialog, new()
-    {
-        var node = parent.AddChild(name).Stretch();
-        return node.AddComponent<T>();
     }
 
     public void SetNormal(int chapter, int level)
