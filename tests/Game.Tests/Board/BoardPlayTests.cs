@@ -70,6 +70,30 @@ public class BoardPlayTests
         Assert.Equal(-(((1100 - h) / 2 - 55 * br) * s), y, 3);
     }
 
+    [Theory]
+    [InlineData(10, 5)]
+    [InlineData(1, 1)]
+    [InlineData(20, 60)]
+    public void ASlidInBoardIsCentredAndInsideTheScreen(int chapter, int level)
+    {
+        using var t = new GameTestHost();
+        BoardSession.EnsureStoresLoaded();
+        var s = BoardSession.Create(t.Host);
+        Assert.True(s.StartLevel(new BoardLevel("normal", chapter, level), 3));
+        t.Host.Run(4f, Frame);
+        var scale = s.Game.mScale;
+        var left = s.Game.uiMjList.Min(m => m.Node.CanvasPosition.X - 37 * scale);
+        var right = s.Game.uiMjList.Max(m => m.Node.CanvasPosition.X + 58 * scale);
+        var top = s.Game.uiMjList.Max(m => m.Node.CanvasPosition.Y + 50 * scale);
+        var bottom = s.Game.uiMjList.Min(m => m.Node.CanvasPosition.Y - 60 * scale);
+        Assert.InRange(left, -360.01f, 360.01f);
+        Assert.InRange(right, -360.01f, 360.01f);
+        Assert.InRange((left + right) / 2, -12f, 12f);
+        // Below the pair bar, above the bottom of the canvas.
+        Assert.InRange(top, -640f, 640f - BoardSession.BarHeight + 20);
+        Assert.InRange(bottom, -640f, 640f);
+    }
+
     [Fact]
     public void OneLayerSlidesInAfterOneSecondWithoutOffset()
     {
