@@ -49,8 +49,6 @@ public partial class UIGame : IBoardEvents
         base.Awake();
         AddListener("UPDATE_HINTS", updataHintsNum);
         mBoardEvents = this;
-        // The screen's tiles show the player's theme.
-        UIMahjong.ThemeSource = () => DataGameUser.Instance?.GetDataGameUser()?.Theme ?? 1;
         if (showGameTimer != null) showGameTimer.Node.SetActive(false);
         VelquinSDK.PubSub.AddListener(AdSdk.MESSAGE_ADSDK_CANCEL_EVENT, OnVideoRefused);
     }
