@@ -52,7 +52,10 @@ public static class UIGameTemplate
         // Removed pairs land side by side at the top, under the top bar.
         var pairs = root.AddChild("PairLocation");
         pairs.SizeDelta = Vector2.Zero;
-        pairs.LocalPosition = new Vector3(0, 640 - 52, 0);
+        // A flying or landed tile never takes a tap meant for the board below it.
+        pairs.Interactable = false;
+        // Their faces' centres sit 40 below the top edge, so a landed tile is wholly under the bar.
+        pairs.LocalPosition = new Vector3(0, 640 - 40, 0);
         var pairLeft = pairs.AddChild("PairLeft");
         pairLeft.SizeDelta = Vector2.Zero;
         pairLeft.LocalPosition = new Vector3(-UIMahjongTemplate.FaceWidth / 2, 0, 0);
@@ -64,7 +67,7 @@ public static class UIGameTemplate
         var top = root.AddChild("TopBar");
         top.SizeDelta = new Vector2(720, TopBarHeight);
         top.LocalPosition = TopShown;
-        top.AddComponent<Image>().Color = new Color(0.03f, 0.16f, 0.26f, 0.94f);
+        top.AddComponent<Image>().Color = new Color(0.03f, 0.16f, 0.26f, 1f);
         var topLine = top.AddChild("Edge");
         topLine.SetAnchors(0, 0, 1, 0);
         topLine.SizeDelta = new Vector2(0, 4);
