@@ -306,6 +306,40 @@ public class BoardAidsTests
     }
 
     [Fact]
+    public void ARefusedVideoWhileThePaidShuffleWaitsLeavesNothingBehind()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        var g = s.Game;
+        g.CanNoShuffle();
+        Assert.False(g.IsClockRunning);
+        VelquinSDK.PubSub.Broadcast(VelquinSDK.AdSdk.MESSAGE_ADSDK_CANCEL_EVENT);
+        Assert.False(g.hasUseShuffle);
+        Assert.False(g.isShuffle);
+        Assert.True(g.IsClockRunning);
+    }
+
+    [Fact]
+    public void AVideoRewardForThePaidShuffleReDealsTheBoard()
+    {
+        using var s = GameScreen.Create(GameScreen.Row(8));
+        s.Open();
+        var g = s.Game;
+        g.mShuffleBtnMask!.SetActive(true);
+        g.CanNoShuffle();
+        s.Run(0.5f);
+        s.Control.ShowGetGiftAds();
+        Assert.False(g.hasUseShuffle);
+        Assert.True(g.IsShuffling);
+        Assert.True(g.IsClockRunning);
+        Assert.Equal(1, s.CountLog("SendShuffleToolLog Shuffle level: 1"));
+        s.Run(3f);
+        Assert.False(g.IsShuffling);
+        Assert.False(g.isShuffle);
+        Assert.Contains("restmjlist.Count = 8suitlist.Count = 4", s.Logs.Lines);
+    }
+
+    [Fact]
     public void TheShuffleDialogsBackKeyAnswersNo()
     {
         using var s = GameScreen.Create();

@@ -22,11 +22,12 @@ public sealed class GameScreen : IDisposable
     public UIShuffle Shuffle { get; private set; } = null!;
     public MemoryLogSink Logs => T.Logs;
 
-    /// <summary>Six free tiles in a row, far apart: three pairs, never dead.</summary>
+    /// <summary>Free tiles in a row (six by default), apart from each other: never dead while a pair is left.</summary>
     public static TestLayout Row(int count = 6)
     {
         var layout = new TestLayout();
-        for (var i = 0; i < count; i++) layout.Tile(0, 6, 6 * i);
+        var step = count <= 6 ? 6 : 4;
+        for (var i = 0; i < count; i++) layout.Tile(0, 6, step * i);
         return layout;
     }
 
