@@ -1,0 +1,111 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Jadestack.Engine;
+using Jadestack.Engine.Storage;
+
+namespace VelquinGame
+{
+    /// <summary>
+    /// Records as compact JSON text under fixed keys of the preference store. Shared by the game's and the
+    /// SDK's save store; records are plain classes with public fields, written in declaration order.
+    /// </summary>
+    public static class SaveStore
+    {
+        public static readonly JsonSerializerOptions JsonOptions = new()
+        {
+            IncludeFields = true,
+            PropertyNameCaseInsensitive = true,
+            WriteIndented = false,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        };
+
+        public const string CorruptSuffix = ".corrupt";
+
+        /// <summary>The host's preference store; a host without one gets an in-memory store, said once in the log.</summary>
+        public static IPreferenceStore Prefs(Host? host = null)
+        {
+            host ??= Host.Current ?? throw new InvalidOperationException("no running host");
+            var prefs = host.Services.Get<IPreferenceStore>();
+            if (prefs != null) return prefs;
+            Log.Warning("GameSaveData: no preference store is set up, records are kept in memory only");
+            prefs = new MemoryPreferenceStore();
+            host.Services.Set(prefs);
+            return prefs;
+        }
+
+        public static string ToJson<T>(T data) => JsonSerializer.Serialize(data, JsonOptions);
+
+        public static void Write<T>(string name, T data, bool flush)
+        {
+            var prefs = Prefs();
+            prefs.SetString(name, ToJson(data));
+            if (flush) prefs.Save();
+        }
+
+        /// <summary>
+        /// The record under <paramref name="name"/>, or nothing when absent or empty. Text that is not a readable
+        /// record is first copied to name + ".corrupt" so the player's data is never lost, then logged; it
+        /// reads as nothing unless <paramref name="rethrow"/> asks for the error.
+        /// </summary>
+        public static T? Read<T>(string name, bool rethrow = false) where T : class
+        {
+            var prefs = Prefs();
+            if (!prefs.HasKey(name)) return null;
+            var text = prefs.GetString(name);
+            if (string.IsNullOrEmpty(text)) return null;
+            try
+            {
+                return JsonSerializer.Deserialize<T>(text, JsonOptions);
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+            {
+                prefs.SetString(name + CorruptSuffix, text);
+                prefs.Save();
+                Log.Warning("GameSaveData: stored text under '" + name + "' is not a readable " + typeof(T).Name +
+                            " (" + e.Message + "); kept as '" + name + CorruptSuffix + "' and treated as absent");
+                if (rethrow) throw;
+                return null;
+            }
+        }
+
+        public static string GetData(string name) => Prefs().GetString(name);
+
+        public static bool Exist(string name) => Prefs().HasKey(name);
+    }
+
+    /// <summary>The game's gateway to the preference store: records never touch the store themselves.</summary>
+    public sealed class GameSaveData : Singleton<GameSaveData>
+    {
+        /// <summary>Writes the record and flushes the store at once.</summary>
+        public void Save<T>(string name, T data) => SaveStore.Write(name, data, flush: true);
+
+        public T? Load<T>(string name) where T : class => SaveStore.Read<T>(name);
+
+        /// <summary>Like <see cref="Load{T}"/>, but unreadable text raises (after it was kept aside).</summary>
+        public T? LoadOrThrow<T>(string name) where T : class => SaveStore.Read<T>(name, rethrow: true);
+
+        public string GetData(string name) => SaveStore.GetData(name);
+
+        public bool Exist(string name) => SaveStore.Exist(name);
+    }
+}
+
+namespace VelquinSDK
+{
+    /// <summary>The SDK's gateway to the preference store.</summary>
+    public sealed class GameSaveData : Singleton<GameSaveData>
+    {
+        public void Save<T>(string name, T data) => VelquinGame.SaveStore.Write(name, data, flush: true);
+
+        /// <summary>Writes without flushing: the store writes it out at its next own flush.</summary>
+        public void DefaultSave<T>(string name, T data) => VelquinGame.SaveStore.Write(name, data, flush: false);
+
+        public T? Load<T>(string name) where T : class => VelquinGame.SaveStore.Read<T>(name);
+
+        public T? LoadOrThrow<T>(string name) where T : class => VelquinGame.SaveStore.Read<T>(name, rethrow: true);
+
+        public string GetData(string name) => VelquinGame.SaveStore.GetData(name);
+
+        public bool Exist(string name) => VelquinGame.SaveStore.Exist(name);
+    }
+}
