@@ -1,0 +1,255 @@
+using Jadestack.Engine;
+
+namespace VelquinGame
+{
+    /// <summary>
+    /// One playing voice of a pool. The backend overlaps sounds by itself; the pool keeps track of how many
+    /// effects sound at once, so it grows to the largest number that played together.
+    /// </summary>
+    public sealed class AudioVoice
+    {
+        public SoundClip? Clip { get; private set; }
+        public float BusyUntil { get; private set; } = float.NegativeInfinity;
+        public float Volume { get; private set; } = 1f;
+
+        public bool IsPlaying(float now) => now < BusyUntil;
+
+        public void Play(IAudioBackend audio, SoundClip clip, float length, float now, float volume = 1f)
+        {
+            Clip = clip;
+            Volume = volume;
+            BusyUntil = now + Math.Max(length, 1e-3f);
+            audio.Play(clip, volume);
+        }
+    }
+
+    /// <summary>Voices that play effects; a free one is taken, a new one added when all are busy.</summary>
+    public sealed class VoicePool
+    {
+        public readonly List<AudioVoice> Voices = new();
+
+        public AudioVoice Play(IAudioBackend audio, SoundClip clip, float length, float now)
+        {
+            lock (Voices)
+            {
+                var voice = Voices.FirstOrDefault(v => !v.IsPlaying(now));
+                if (voice == null)
+                {
+                    voice = new AudioVoice();
+                    Voices.Add(voice);
+                }
+                voice.Play(audio, clip, length, now);
+                return voice;
+            }
+        }
+    }
+
+    /// <summary>Effect files loaded once into memory, with their lengths.</summary>
+    internal static class SoundLoader
+    {
+        private static bool _saidSilent;
+
+        static SoundLoader()
+        {
+            ProcessState.Register(() => _saidSilent = false);
+        }
+
+        /// <summary>False without an audio device; the first time, one log line says the game is silent.</summary>
+        public static bool DeviceReady()
+        {
+            if (Host.Current!.Audio.IsReady) return true;
+            if (!_saidSilent) Log.Warning("Sound: no audio device, the game runs without sound");
+            _saidSilent = true;
+            return false;
+        }
+
+        public static float Now => Host.Current?.Time.UnscaledTime ?? 0f;
+
+        public static string FullPath(string relativePath) =>
+            Path.Combine(Host.Current!.Resources.StreamingAssetsPath, relativePath.Replace('/', Path.DirectorySeparatorChar));
+
+        public static (SoundClip Clip, float Length)? Load(string relativePath)
+        {
+            var full = FullPath(relativePath);
+            if (!File.Exists(full)) return null;
+            var clip = Host.Current!.Audio.Load(full);
+            return clip == null ? null : (clip, LengthOf(full));
+        }
+
+        /// <summary>Seconds of sound in a WAV or MP3 file, from its header; 1 s when it cannot be told.</summary>
+        public static float LengthOf(string path)
+        {
+            try
+            {
+                var bytes = File.ReadAllBytes(path);
+                if (bytes.Length > 44 && bytes[0] == 'R' && bytes[1] == 'I' && bytes[2] == 'F' && bytes[3] == 'F') return WavLength(bytes);
+                var mp3 = Mp3Length(bytes);
+                if (mp3 > 0) return mp3;
+            }
+            catch (IOException)
+            {
+            }
+            return 1f;
+        }
+
+        private static float WavLength(byte[] b)
+        {
+            var byteRate = 0;
+            var pos = 12;
+            while (pos + 8 <= b.Length)
+            {
+                var id = System.Text.Encoding.ASCII.GetString(b, pos, 4);
+                var size = BitConverter.ToInt32(b, pos + 4);
+                if (id == "fmt " && pos + 20 <= b.Length) byteRate = BitConverter.ToInt32(b, pos + 16);
+                if (id == "data") return byteRate > 0 ? Math.Min(size, b.Length - pos - 8) / (float)byteRate : 1f;
+                pos += 8 + Math.Max(size, 0) + (size & 1);
+            }
+            return 1f;
+        }
+
+        private static readonly int[] Mpeg1Layer3Kbps = { 0, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160, 192, 224, 256, 320, 0 };
+        private static readonly int[] Mpeg2Layer3Kbps = { 0, 8, 16, 24, 32, 40, 48, 56, 64, 80, 96, 112, 128, 144, 160, 0 };
+
+        private static float Mp3Length(byte[] b)
+        {
+            var pos = 0;
+            if (b.Length > 10 && b[0] == 'I' && b[1] == 'D' && b[2] == '3')
+                pos = 10 + ((b[6] & 0x7f) << 21 | (b[7] & 0x7f) << 14 | (b[8] & 0x7f) << 7 | (b[9] & 0x7f));
+            for (; pos + 4 <= b.Length; pos++)
+            {
+                if (b[pos] != 0xff || (b[pos + 1] & 0xe0) != 0xe0) continue;
+                var mpeg1 = (b[pos + 1] & 0x18) == 0x18;
+                var kbps = (mpeg1 ? Mpeg1Layer3Kbps : Mpeg2Layer3Kbps)[b[pos + 2] >> 4];
+                if (kbps == 0) continue;
+                return (b.Length - pos) * 8f / (kbps * 1000f);
+            }
+            return 0f;
+        }
+    }
+
+    /// <summary>The sixteen effects, loaded once at start and played from memory by short name.</summary>
+    public sealed class SoundManager : Singleton<SoundManager>
+    {
+        public const string Folder = "Sound/";
+
+        public static readonly IReadOnlyList<string> EffectFiles = new[]
+        {
+            "match.mp3", "pickup.mp3", "se_blockani.wav", "se_blockdown.wav", "se_blockreset.wav", "se_blockup.wav",
+            "se_blockwrong.wav", "se_btnclick.wav", "se_clearpopup.wav", "se_dailyreward.wav", "se_gethint.wav",
+            "se_hintin.wav", "se_packageclear.wav", "se_questcomp.wav", "se_questreward.wav", "se_usehint.wav",
+        };
+
+        public List<string> audioFileList = new();
+        public VoicePool sourceList = new();
+        public Dictionary<string, (SoundClip Clip, float Length)> cachedAudios = new();
+        public Dictionary<string, string> cachedAudiosEditor = new();
+        private bool _loaded;
+
+        public static string ShortName(string file) => Path.GetFileNameWithoutExtension(file);
+
+        protected override void Awake() => audioFileList = new List<string>(EffectFiles);
+
+        protected override void Start() => LoadAll();
+
+        /// <summary>Loads every effect once; without an audio device the game stays silent and says so once.</summary>
+        public void LoadAll()
+        {
+            if (_loaded) return;
+            _loaded = true;
+            foreach (var file in audioFileList) cachedAudiosEditor[ShortName(file)] = Folder + file;
+            if (!SoundLoader.DeviceReady()) return;
+            var missing = new List<string>();
+            foreach (var file in audioFileList)
+            {
+                var loaded = SoundLoader.Load(Folder + file);
+                if (loaded == null) missing.Add(file);
+                else cachedAudios[ShortName(file)] = loaded.Value;
+            }
+            if (missing.Count > 0)
+                Log.Warning("SoundManager: effects not loaded from " + Host.Resources.StreamingAssetsPath + "/" + Folder + ": " +
+                            string.Join(", ", missing));
+        }
+
+        /// <summary>Plays an effect by short name, whatever the sound switch says; unknown names play nothing.</summary>
+        public void PlaySound(string audioFileName)
+        {
+            LoadAll();
+            if (!cachedAudios.TryGetValue(audioFileName, out var sound)) return;
+            sourceList.Play(Host.Audio, sound.Clip, sound.Length, SoundLoader.Now);
+        }
+    }
+
+    /// <summary>The game's front for effects: honours the player's sound switch.</summary>
+    public sealed class Speaker : Singleton<Speaker>
+    {
+        public AudioVoice mSound = new();
+
+        public static bool SoundOn => DataSetting.Instance?.GetGameSound() ?? false;
+
+        public void PlayAudio(string clipname)
+        {
+            if (SoundOn) SoundManager.Instance?.PlaySound(clipname);
+        }
+
+        /// <summary>The click of every screen button.</summary>
+        public void PlayBtnClickAudio() => PlayAudio("se_blockdown");
+
+        // There is no background music.
+        public void PlayMusicPlay()
+        {
+        }
+
+        public void SetGameMusic(bool isOn)
+        {
+        }
+    }
+
+    /// <summary>Plays effect files by path for buttons; each file is loaded on first use and kept.</summary>
+    public sealed class AudioSourcePool : Singleton<AudioSourcePool>
+    {
+        public VoicePool mAudioSourceList = new();
+        public Dictionary<string, (SoundClip Clip, float Length)?> cachedAudios = new();
+        /// <summary><paramref name="filePath"/> is relative to the streaming assets ("Sound/se_btnclick.wav").</summary>
+        public void PlaySound(string filePath)
+        {
+            if (!SoundLoader.DeviceReady()) return;
+            if (!cachedAudios.TryGetValue(filePath, out var sound))
+            {
+                sound = SoundLoader.Load(filePath);
+                if (sound == null) Log.Warning("AudioSourcePool: cannot load " + filePath);
+                cachedAudios[filePath] = sound;
+            }
+            if (sound is { } s) mAudioSourceList.Play(Host.Audio, s.Clip, s.Length, SoundLoader.Now);
+        }
+    }
+
+    /// <summary>A button that plays its own click effect (subject to the sound switch) before its click.</summary>
+    public class UIButton : Button
+    {
+        public const string DefaultAudio = "se_btnclick.wav";
+        private string _audioName = "";
+
+        public string mAudioName
+        {
+            get => _audioName;
+            set
+            {
+                _audioName = string.IsNullOrEmpty(value) ? DefaultAudio : value;
+                filePath = SoundManager.Folder + _audioName;
+            }
+        }
+
+        public string filePath { get; private set; } = SoundManager.Folder + DefaultAudio;
+
+        protected override void Awake()
+        {
+            if (string.IsNullOrEmpty(_audioName)) mAudioName = DefaultAudio;
+        }
+
+        public override void Click()
+        {
+            if (Speaker.SoundOn) AudioSourcePool.Instance?.PlaySound(filePath);
+            base.Click();
+        }
+    }
+}
