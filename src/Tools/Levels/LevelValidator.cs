@@ -23,8 +23,8 @@ public interface ILevelSetCheck
 }
 
 /// <summary>
-/// Runs the layout checks and the set checks over a level set. The check lists are open: a check that deals every
-/// layout with the board's own deal belongs in <see cref="LayoutChecks"/> once the board exists.
+/// Runs the layout checks and the set checks over a level set. The check lists are open; the board's own deal
+/// of every layout is one of the layout checks.
 /// </summary>
 public sealed class LevelValidator
 {
@@ -36,7 +36,7 @@ public sealed class LevelValidator
         var v = new LevelValidator();
         v.LayoutChecks.AddRange(LayoutRules.All);
         v.LayoutChecks.Add(new ClearableCheck());
-        // Next step once the board exists: deal every layout with the board's own deal for a set of seeds.
+        v.LayoutChecks.Add(new BoardDealCheck());
         v.SetChecks.Add(new ChapterFileCheck());
         v.SetChecks.Add(new DuplicateCheck());
         v.SetChecks.Add(new OrderTableCheck());

@@ -1,0 +1,12 @@
+namespace VelquinGame;
+
+/// <summary>The board's two sound effects, played through the speaker.</summary>
+public static class BoardSound
+{
+    public const string Pickup = "pickup";
+    public const string Match = "match";
+
+    public static void Play(string name)
+    {
+    }
+}

@@ -1,0 +1,384 @@
+using System.Collections;
+using System.Numerics;
+using Jadestack.Engine;
+
+namespace VelquinGame;
+
+/// <summary>
+/// The board of the board-play screen: construction from a layout, the deal, fitting, slide-in and slide-out,
+/// tap routing, pair matching and the dead-end check after a match.
+/// </summary>
+public partial class UIGame
+{
+    public const int LayerCount = 9;
+    public const float ScreenWidth = 720, ScreenHeight = 1000, CentringHeight = 1100;
+
+    // ---- board state ------------------------------------------------------------------------------------------
+
+    public List<UIMahjong> uiMjList = new();
+    public List<List<UIMahjong>> mjPairList = new();
+    public List<List<int>> mjList = new();
+    public Node[] mLayer = new Node[LayerCount];
+    public Node[] mBoardLayer = new Node[LayerCount];
+    public Node mBoard = null!, mBox = null!, mBox2 = null!;
+    public int mTotalLayers;
+    public float mScale = 1;
+    public float boardStartScale;
+
+    /// <summary>Containers that receive a removed pair: left and right.</summary>
+    public Node[] mPairLocation = new Node[2];
+
+    /// <summary>Tween of the top bar; shown while a pair flies.</summary>
+    public TweenPosition? mTopAnim;
+
+    /// <summary>Idle time counter and the pending hint-video flag; a tap resets both.</summary>
+    public int hitTimer;
+    public bool hitState;
+
+    /// <summary>The rest of the screen: dialogs, dead-end response, win and restart.</summary>
+    public IBoardEvents? mBoardEvents;
+
+    /// <summary>The level the board is built for (the screen sets it from the current game position).</summary>
+    public BoardLevel mBoardLevel;
+
+    /// <summary>Why the last <see cref="CreatBoard(List{List{int}})"/> built no board, for the screen to tell the player.</summary>
+    public LayoutFault? mLayoutFault;
+
+    private MjDealer<UIMahjong>? _dealer;
+
+    public MjDealer<UIMahjong> mDealer => _dealer ??= NewDealer();
+
+    public int redealTimes
+    {
+        get => mDealer.redealTimes;
+        set => mDealer.redealTimes = value;
+    }
+
+    private MjDealer<UIMahjong> NewDealer() => new(Host.Random)
+    {
+        Log = Log.Info,
+        OnRestart = () => mBoardEvents?.ReStartGame(),
+        OnDealt = ShowBoard,
+        OnOddTile = mj =>
+        {
+            if (uiMjList.Remove(mj)) DestroyTile(mj);
+        },
+    };
+
+    // ---- screen nodes -----------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Builds the board's containers under the screen root: the board rectangle anchored at the top-left of
+    /// <paramref name="area"/> (a 720-wide area; the fit centres the board in its top 1100 units), the two companion
+    /// rectangles, one slide container with its position tween per layer and one tile container inside each.
+    /// </summary>
+    public void BuildBoardNodes(Node area, float slideFromX = 2000, float slideDuration = 0.3f)
+    {
+        Node TopLeft(string name)
+        {
+            var n = area.AddChild(name);
+            n.AnchorMin = n.AnchorMax = new Vector2(0, 1);
+            n.Pivot = new Vector2(0, 1);
+            n.SizeDelta = Vector2.Zero;
+            n.AnchoredPosition = Vector3.Zero;
+            return n;
+        }
+        mBox = TopLeft("mBox");
+        mBox2 = TopLeft("mBox2");
+        mBoard = TopLeft("mBoard");
+        for (var i = 0; i < LayerCount; i++)
+        {
+            var slide = mBoard.AddChild("BoardLayer" + i);
+            slide.SizeDelta = Vector2.Zero;
+            var tween = slide.AddComponent<TweenPosition>();
+            tween.From = new Vector3(slideFromX, 0, 0);
+            tween.To = Vector3.Zero;
+            tween.Duration = slideDuration;
+            tween.Curve = Ease.OutQuad;
+            slide.LocalPosition = tween.From;
+            mBoardLayer[i] = slide;
+
+            var layer = slide.AddChild("Layer" + i);
+            layer.SizeDelta = Vector2.Zero;
+            // Tiles turn about their face centre; the container puts a tile's box corner at (37·column, −55·row).
+            layer.LocalPosition = new Vector3(UIMahjongTemplate.FaceCentre, 0);
+            mLayer[i] = layer;
+        }
+    }
+
+    private TweenPosition? LayerTween(int i) => i >= 0 && i < LayerCount ? mBoardLayer[i]?.GetComponent<TweenPosition>() : null;
+
+    // ---- construction -----------------------------------------------------------------------------------------
+
+    /// <summary>Builds the board of <see cref="mBoardLevel"/> from its grid. False (and <see cref="mLayoutFault"/>)
+    /// when the level has no readable layout: then no tile is made.</summary>
+    public bool CreatBoard(List<List<int>> mjlist)
+    {
+        var store = DataLevelCsv.Instance;
+        List<int[]> records;
+        if (store != null && store.TryGetLevelData(mBoardLevel.Type, mBoardLevel.Chapter, mBoardLevel.Level, out var grid, out var fault))
+            records = LayoutText.FourNumberToOne(grid);
+        else
+        {
+            mLayoutFault = store?.LastFault ?? new LayoutFault(mBoardLevel.ToString(), 0, "no layout store");
+            return false;
+        }
+        return CreatBoard(mjlist, records);
+    }
+
+    /// <summary>Builds a board from a grid and its tile records (a layout that did not come from the store).</summary>
+    public bool CreatBoard(List<List<int>> mjlist, List<int[]> records)
+    {
+        mLayoutFault = null;
+        mjList = mjlist;
+        int endrow = -1, beginrow = 1000, endcolumn = -1, begincolumn = 1000;
+        for (var L = 0; L < LayerCount; L++)
+        {
+            var any = false;
+            for (var j = 16 * L; j < 16 * L + 16 && j < mjlist.Count; j++)
+            {
+                var row = mjlist[j];
+                for (var l = 0; l < row.Count; l++)
+                {
+                    if (row[l] != 1) continue;
+                    any = true;
+                    var r = j - 16 * L;
+                    endrow = Math.Max(endrow, r);
+                    beginrow = Math.Min(beginrow, r);
+                    endcolumn = Math.Max(endcolumn, l);
+                    begincolumn = Math.Min(begincolumn, l);
+                }
+            }
+            if (any) mTotalLayers += 1;
+        }
+        if (mTotalLayers == 0 || records.All(r => r[0] == 0))
+        {
+            mLayoutFault = new LayoutFault(mBoardLevel.ToString(), mBoardLevel.Level, "the layout holds no tile");
+            Log.Error("CreatBoard " + mLayoutFault);
+            mTotalLayers = 0;
+            return false;
+        }
+
+        foreach (var rec in records)
+        {
+            if (rec[0] == 0) continue;
+            var mj = NewTile();
+            mj.SetData(mLayer[rec[3]], rec[3], rec[1], rec[2], MjOnclick);
+            mj.ShowPosition();
+            uiMjList.Add(mj);
+        }
+        DealMj(new List<UIMahjong>(uiMjList), null);
+        CheckMask(uiMjList);
+        AutoScale(beginrow, endrow, begincolumn, endcolumn, 0, 0);
+        return true;
+    }
+
+    private static UIMahjong NewTile() => MjPool.Instance?.Pop() ?? UIMahjong.Create();
+
+    private static void DestroyTile(UIMahjong mj)
+    {
+        var pool = MjPool.Instance;
+        if (pool != null) pool.Recycle(mj);
+        else mj.Node.Destroy();
+    }
+
+    public void DealMj(List<UIMahjong> mjlist, List<int>? suits) => mDealer.DealMj(mjlist, suits);
+
+    public List<UIMahjong> GetTowItems(List<UIMahjong> list) => mDealer.GetTowItems(list);
+
+    public void CheckMask(List<UIMahjong> mjlist) => MahjongMask.CheckMask(mjlist);
+
+    public void AutoScale(int beginrow, int endrow, int begincolumn, int endcolumn, int endrowlayerindex, int endcollayerindex)
+    {
+        var (scale, x, y) = Fit(mTotalLayers, beginrow, endrow, begincolumn, endcolumn);
+        mScale = scale;
+        var s = new Vector3(scale, scale, 1);
+        mBoard.LocalScale = s;
+        mBox.LocalScale = s;
+        mBox2.LocalScale = s;
+        mBoard.AnchoredPosition = new Vector3(x, y, 0);
+    }
+
+    /// <summary>The board's scale and anchored position for the reference screen area.</summary>
+    public static (float Scale, float X, float Y) Fit(int totalLayers, int beginrow, int endrow, int begincolumn, int endcolumn)
+    {
+        float depth = 8 * (totalLayers - 1);
+        var width = 37f * (endcolumn - begincolumn) + 95 + depth;
+        var height = 55f * (endrow - beginrow) + 110 + depth;
+        var scale = Math.Min(ScreenWidth / width, ScreenHeight / height);
+        var x = ((ScreenWidth - width) / 2 - 37 * begincolumn) * scale;
+        var y = -(((CentringHeight - height) / 2 - 55 * beginrow) * scale);
+        return (scale, x, y);
+    }
+
+    // ---- slide in and out -------------------------------------------------------------------------------------
+
+    public void ShowBoard()
+    {
+        var t = mTotalLayers;
+        var delay = 1.0f;
+        for (var n = t - 1; n >= 0; n--)
+        {
+            var index = t - 1 - n;
+            var target = new Vector3(8 * n, -8 * n, 0);
+            DoWaitFor(delay, () =>
+            {
+                var tween = LayerTween(index);
+                if (tween == null) return;
+                tween.To = target;
+                tween.PlayForward();
+            });
+            delay += LayerTween(n)?.Duration ?? 0;
+        }
+        DoWaitFor(delay + 0.1f, () => mBoardEvents?.CheckDeadAfterShuffle());
+    }
+
+    public void HideBoard(Action? cb)
+    {
+        DoWaitFor(0.3f, () =>
+        {
+            for (var i = mTotalLayers - 1; i >= 0; i--) LayerTween(i)?.PlayReverse();
+            DoWaitFor(LayerTween(0)?.Duration ?? 0, cb);
+        });
+    }
+
+    public void RecycleAllMj()
+    {
+        var seen = new HashSet<UIMahjong>();
+        foreach (var pair in mjPairList)
+            foreach (var mj in pair)
+                if (seen.Add(mj)) DestroyTile(mj);
+        mjPairList.Clear();
+        foreach (var mj in uiMjList)
+            if (seen.Add(mj)) DestroyTile(mj);
+        uiMjList.Clear();
+    }
+
+    // ---- taps and pairs ---------------------------------------------------------------------------------------
+
+    public void MjOnclick(UIMahjong mj)
+    {
+        // A removed tile may still be tapped before its flight marks it moving; it is no longer in play.
+        if (!uiMjList.Contains(mj)) return;
+        hitTimer = 0;
+        mBoardEvents?.ClosePauseDialog();
+        hitState = false;
+        if (!mj.mTip)
+            foreach (var t in uiMjList)
+                if (t.mTip) t.PlayReverseScale();
+        mj.SetColorMask(0);
+        Log.Info("MjOnclick mSuit = " + mj.mSuit);
+
+        if (mjPairList.Count > 0 && mjPairList[^1].Count == 1)
+        {
+            var entry = mjPairList[^1];
+            var selected = entry[0];
+            if (selected == mj) return;
+            if (selected.mSuit != mj.mSuit)
+            {
+                selected.ResetColorMask();
+                entry[0] = mj;
+                return;
+            }
+            entry.Add(mj);
+            uiMjList.Remove(selected);
+            uiMjList.Remove(mj);
+            mj.mBubSpread.SetActive(true);
+            mj.DoWaitFor(0.1f, () => mj.mBubSpread.SetActive(false));
+            MovePair(selected, mj);
+            CheckMask(uiMjList);
+            var left = uiMjList.Count;
+            if (left >= 3 && left % 2 == 0)
+            {
+                Log.Info("checkdead");
+                if (CheckDead()) mBoardEvents?.OnDeadAfterMatch();
+            }
+            return;
+        }
+        mjPairList.Add(new List<UIMahjong> { mj });
+    }
+
+    public void MovePair(UIMahjong mj0, UIMahjong mj1)
+    {
+        var left = uiMjList.Count;
+        mj0.mTip = false;
+        mj1.mTip = false;
+        mj0.SetColorMask(0);
+        mj1.SetColorMask(0);
+        mTopAnim?.PlayForward();
+        mj0.ResetColorMask();
+        mj1.ResetColorMask();
+        // The pulse ends before the tiles change parent, so they leave the board at their board size.
+        mj0.PlayReverseScale();
+        mj1.PlayReverseScale();
+
+        var leftTile = mj1.Node.CanvasPosition.X < mj0.Node.CanvasPosition.X ? mj1 : mj0;
+        var rightTile = leftTile == mj0 ? mj1 : mj0;
+        if (mPairLocation[0] != null) NodeMath.SetParentKeepScreen(leftTile.Node, mPairLocation[0]);
+        if (mPairLocation[1] != null) NodeMath.SetParentKeepScreen(rightTile.Node, mPairLocation[1]);
+        var a = leftTile.Node.LocalPosition;
+        var b = rightTile.Node.LocalPosition;
+        float x = (a.X + b.X) / 2, y = (a.Y + b.Y) / 2;
+
+        DoWaitFor(0.43f, () => BoardSound.Play(BoardSound.Match));
+
+        leftTile.MoveToTop(true, new Vector3(x - 250, y, a.Z), new Vector3(x, y, a.Z), Vector3.Zero, null);
+        rightTile.MoveToTop(false, new Vector3(x + 250, y, b.Z), new Vector3(x, y, b.Z), Vector3.Zero, () =>
+        {
+            DoWaitFor(0.3f, () =>
+            {
+                var newest = mjPairList.Count > 0 ? mjPairList[^1] : null;
+                var otherPair = newest is { Count: 2 } && !(newest.Contains(mj0) && newest.Contains(mj1));
+                if (!otherPair) mTopAnim?.PlayReverse();
+                if (left == 0) mBoardEvents?.GameWin();
+            });
+        });
+    }
+
+    // ---- dead ends --------------------------------------------------------------------------------------------
+
+    /// <summary>Two different tiles of one face: the first from a random start in list order, its partner the
+    /// earliest tile of that face. None (and "No Pair Exist!") when there is no such pair.</summary>
+    public List<UIMahjong>? GetPair(List<UIMahjong> list) =>
+        GetPair(list, list.Count <= 1 ? 0 : Host.Random.Range(0, list.Count - 1));
+
+    public static List<T>? GetPair<T>(List<T> list, int start) where T : class, IMaskTile<T>
+    {
+        var n = list.Count;
+        for (var k = 0; k < n; k++)
+        {
+            var i = (start + k) % n;
+            for (var j = 0; j < n; j++)
+            {
+                if (i == j || ReferenceEquals(list[i], list[j]) || list[i].mSuit != list[j].mSuit) continue;
+                return new List<T> { list[i], list[j] };
+            }
+        }
+        Log.Info("No Pair Exist!");
+        return null;
+    }
+
+    /// <summary>True when no two free tiles on the board share a face.</summary>
+    public bool CheckDead()
+    {
+        var free = new List<UIMahjong>();
+        foreach (var mj in uiMjList)
+            if (mj.mCanMatch) free.Add(mj);
+        return GetPair(free) == null;
+    }
+
+    // ---- timed callbacks --------------------------------------------------------------------------------------
+
+    /// <summary>Waits the given seconds of game time, then calls back (if the screen is still active).</summary>
+    public void DoWaitFor(float time, Action? cb)
+    {
+        if (!Node.ActiveInHierarchy) return;
+        StartRoutine(WaitFor(time, cb));
+    }
+
+    private static IEnumerator WaitFor(float time, Action? cb)
+    {
+        yield return new WaitForSeconds(time);
+        cb?.Invoke();
+    }
+}
