@@ -1,27 +1,9 @@
-// TEMPORARY: the parts of the controller, the board-play screen and the home screens these dialogs call, until
-// those branches land. Deleted when they are merged.
+// TEMPORARY: the members of the board-play screen and the home screen these dialogs call, until those
+// branches land. Deleted when they are merged.
 using Jadestack.Engine;
 
 namespace VelquinGame
 {
-    public partial class UIControl
-    {
-        public UIGame? uigame;
-        public UILevel? uilevel;
-        public UIHome? uihome;
-        public UITipTop? uiTipTop;
-        public UIMore? uiMore;
-        public UITipScore? uitipscore;
-        public UITipGetGift? uiTipGetGift;
-        public UITipDailyLogin? uiTipDailyLogin;
-        public DataGameModeSave? mPresentMode;
-        public int mPresentLevelId;
-        public Define.GameMode gameMode;
-
-        public int GetGameModeLevelStar(string modename) =>
-            DataGameProgress.Instance?.GetGameModeData(modename)?.FinishedCount() ?? 0;
-    }
-
     public partial class UIGame
     {
         public int gameTimer;
@@ -37,13 +19,12 @@ namespace VelquinGame
         public void ReStartGame() => StartNewGame();
     }
 
-    public class UILevel : UIDialog { }
-
-    public class UIMore : UIFloatDialog { }
-
-    public class UIHome : UIDialog
+    public static class PendingHomeSeam
     {
-        public int dailyTaskCalls;
-        public void DailyTask() => dailyTaskCalls++;
+        public static void DailyTask(this UIHome home)
+        {
+            var control = UIControl.gUIControl;
+            if (control != null) control.gameMode = Define.GameMode.daily;
+        }
     }
 }

@@ -25,8 +25,9 @@ public sealed class ResultFixture : IDisposable
         Test = new GameTestHost(now);
         Canvas = new Node("Canvas").Stretch();
         Control = Canvas.AddComponent<UIControl>();
-        UIControl.gUIControl = Control;
-        ResultTemplates.Register(Host.Resources);
+        MainScene.RegisterTemplates(Host);
+        // The controller's start step runs first (it closes the layout it knows, none here yet).
+        Step();
 
         var levelNode = Canvas.AddChild("UILevel").Stretch();
         levelNode.SetActive(false);
@@ -36,7 +37,7 @@ public sealed class ResultFixture : IDisposable
         Game.parentDialog = Level;
         var clock = gameNode.AddChild("Clock").AddComponent<Text>();
         Game.showGameTimer = clock;
-        Top = UITipTopTemplate.Build(Canvas).GetComponent<UITipTop>()!;
+        Top = Layout<UITipTop>(UITipTopTemplate.Build);
 
         Control.uigame = Game;
         Control.uilevel = Level;
@@ -45,10 +46,17 @@ public sealed class ResultFixture : IDisposable
         Control.mPresentLevelId = 1;
         Control.gameMode = Define.GameMode.normal;
         Messenger.AddListener(UITipGetGift.UPDATE_HINTS, () => HintBroadcasts++);
-        Step();
     }
 
     public Host Host => Test.Host;
+
+    /// <summary>A dialog of the layout, closed the way the controller's start step leaves it.</summary>
+    public T Layout<T>(Func<Node, Node> build) where T : UIDialog
+    {
+        var d = build(Canvas).GetComponent<T>()!;
+        d.Close(false);
+        return d;
+    }
     public DataGameProgress Progress => DataGameProgress.Instance!;
     public DataGameUser User => DataGameUser.Instance!;
 

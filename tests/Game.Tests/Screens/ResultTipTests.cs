@@ -169,7 +169,7 @@ public sealed class LayoutTipTests : IDisposable
     [Fact]
     public void The_unlock_notice_shows_its_price_in_the_locked_look()
     {
-        var unlock = UITipUnlockTemplate.Build(f.Canvas).GetComponent<UITipUnlock>()!;
+        var unlock = f.Layout<UITipUnlock>(UITipUnlockTemplate.Build);
         var chapter = f.Progress.GetGameModeData(DataGameProgress.ChapterNames[4])!;
         unlock.SetGameMode(chapter);
         unlock.mLockBox!.SetActive(false);
@@ -191,7 +191,7 @@ public sealed class LayoutTipTests : IDisposable
     [Fact]
     public void The_solved_notice_closes_on_ok_and_on_back()
     {
-        var solved = UITipSolvedTemplate.Build(f.Canvas).GetComponent<UITipSolved>()!;
+        var solved = f.Layout<UITipSolved>(UITipSolvedTemplate.Build);
         solved.Show(true);
         f.StepSeconds(0.5f);
         solved.OkBtn();
@@ -223,16 +223,25 @@ public sealed class LayoutTipTests : IDisposable
     [Fact]
     public void Every_template_builds_its_dialog()
     {
-        foreach (var (name, _) in ResultTemplates.All)
+        var builds = new (string Name, Func<Node, Node> Build)[]
         {
-            var template = f.Host.Resources.LoadTemplate("Prefabs/" + name);
-            Assert.NotNull(template);
-            var root = template!.Instantiate(f.Canvas);
+            (UITipScoreTemplate.Name, UITipScoreTemplate.Build),
+            (UITipShowScoreProcessTemplate.Name, UITipShowScoreProcessTemplate.Build),
+            (UITipLevelInfoTemplate.Name, UITipLevelInfoTemplate.Build),
+            (UITipSolvedTemplate.Name, UITipSolvedTemplate.Build),
+            (UITipUnlockTemplate.Name, UITipUnlockTemplate.Build),
+            (UITipTopTemplate.Name, UITipTopTemplate.Build),
+            (UITipDailyLoginTemplate.Name, UITipDailyLoginTemplate.Build),
+            (UITipDailyNoPlayTemplate.Name, UITipDailyNoPlayTemplate.Build),
+            (UITipGetGiftTemplate.Name, UITipGetGiftTemplate.Build),
+        };
+        foreach (var (name, build) in builds)
+        {
+            var root = build(f.Canvas);
             var dialog = root.GetComponent<UIDialog>();
             Assert.NotNull(dialog);
             Assert.Equal(name, dialog!.GetType().Name);
             Assert.NotEmpty(dialog.anims!);
-            Assert.False(root.ActiveSelf);
         }
     }
 }

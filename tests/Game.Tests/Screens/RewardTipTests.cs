@@ -12,7 +12,7 @@ public sealed class UITipDailyLoginTests : IDisposable
 
     public UITipDailyLoginTests()
     {
-        login = UITipDailyLoginTemplate.Build(f.Canvas).GetComponent<UITipDailyLogin>()!;
+        login = f.Layout<UITipDailyLogin>(UITipDailyLoginTemplate.Build);
         f.Control.uiTipDailyLogin = login;
     }
 
@@ -197,9 +197,10 @@ public sealed class UITipDailyNoPlayTests : IDisposable
         tip.Play();
         tip.Play();
         f.StepSeconds(0.2f);
-        Assert.Equal(0, home.dailyTaskCalls);
+        Assert.Equal(Define.GameMode.normal, f.Control.gameMode);
         f.StepSeconds(1);
-        Assert.Equal(1, home.dailyTaskCalls);
+        // The home screen's daily button has run: it switches to the daily mode on its way to the calendar.
+        Assert.Equal(Define.GameMode.daily, f.Control.gameMode);
         Assert.False(tip.IsAlive());
     }
 
@@ -211,6 +212,6 @@ public sealed class UITipDailyNoPlayTests : IDisposable
         f.PressBack();
         f.StepSeconds(1);
         Assert.False(tip.IsAlive());
-        Assert.Equal(0, home.dailyTaskCalls);
+        Assert.Equal(Define.GameMode.normal, f.Control.gameMode);
     }
 }
