@@ -1,6 +1,6 @@
 namespace VelquinGame;
 
-/// <summary>The tip shown while a rewarded video starts. For now it only opens and closes.</summary>
+/// <summary>Shown while a rewarded video starts; the reward step closes it, or the player does.</summary>
 public class UITipVideoOpen : UIDialog
 {
 }

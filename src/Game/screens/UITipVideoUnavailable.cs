@@ -1,6 +1,6 @@
 namespace VelquinGame;
 
-/// <summary>The tip that no video is available. For now it only opens and closes.</summary>
+/// <summary>No video can be shown right now.</summary>
 public class UITipVideoUnavailable : UIDialog
 {
 }

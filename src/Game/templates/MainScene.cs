@@ -22,6 +22,9 @@ public static class MainScene
         (UITipNewContentTemplate.Name, UITipNewContentTemplate.Build),
         (UITipLockTemplate.Name, UITipLockTemplate.Build),
         (UITipShowScoreProcessTemplate.Name, UITipShowScoreProcessTemplate.Build),
+        (UITipVideoOpenDailyTemplate.Name, UITipVideoOpenDailyTemplate.Build),
+        (SdkDialogTemplates.QuitWindow, SdkDialogTemplates.BuildQuitWindow),
+        (SdkDialogTemplates.Rate, SdkDialogTemplates.BuildRate),
     };
 
     public static void RegisterTemplates(Host host)

@@ -2,16 +2,19 @@ using Jadestack.Engine;
 
 namespace VelquinGame;
 
-/// <summary>The template of <see cref="UITipLock"/>: a titled panel with a close button.</summary>
+/// <summary>The locked-chapter notice.</summary>
 public static class UITipLockTemplate
 {
     public const string Name = "UITipLock";
+    public const float Width = 560, Height = 520;
 
     public static Node Build(Node parent)
     {
-        var root = ShellTemplate.Build<UITipLock>(parent, Name, "Locked", ShellKind.PopUp);
-        var d = root.GetComponent<UITipLock>()!;
-        d.mDesc = ShellTemplate.AddBody(root);
-        return root;
+        var (d, panel) = Kit.PopUp<UITipLock>(parent, Name, Width, Height);
+        Kit.Title(panel, "Locked", 180);
+        OptionLook.Medallion(panel, "icon_lock", 60, 112);
+        d.mDesc = Kit.Body(panel, "mDesc", "", -70, height: 100);
+        Kit.PrimaryButton(panel, "BtnOk", "OK", 0, -180, 240).AddListener(d.DoClose);
+        return d.Node;
     }
 }

@@ -2,14 +2,20 @@ using Jadestack.Engine;
 
 namespace VelquinGame;
 
-/// <summary>The template of <see cref="UITipVideoAddHints"/>: a titled panel with a close button.</summary>
+/// <summary>The hint offer: out of hints, watch a video for one.</summary>
 public static class UITipVideoAddHintsTemplate
 {
     public const string Name = "UITipVideoAddHints";
+    public const float Width = 600, Height = 640;
 
     public static Node Build(Node parent)
     {
-        var root = ShellTemplate.Build<UITipVideoAddHints>(parent, Name, "More hints", ShellKind.PopUp);
-        return root;
+        var (d, panel) = Kit.PopUp<UITipVideoAddHints>(parent, Name, Width, Height);
+        Kit.Title(panel, "Out of hints", 230);
+        OptionLook.CloseButton(panel, Width, Height).AddListener(d.DoClose);
+        OptionLook.Medallion(panel, "icon_hint", 90);
+        Kit.Body(panel, "Body", "Watch a short video to get a free hint.", -50, height: 100);
+        Kit.PrimaryButton(panel, "BtnWatch", "Watch", 0, -200, icon: "icon_video").AddListener(d.WatchAds);
+        return d.Node;
     }
 }

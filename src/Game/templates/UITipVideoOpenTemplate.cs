@@ -2,14 +2,19 @@ using Jadestack.Engine;
 
 namespace VelquinGame;
 
-/// <summary>The template of <see cref="UITipVideoOpen"/>: a titled panel with a close button.</summary>
+/// <summary>Shown while a video starts.</summary>
 public static class UITipVideoOpenTemplate
 {
     public const string Name = "UITipVideoOpen";
+    public const float Width = 560, Height = 480;
 
     public static Node Build(Node parent)
     {
-        var root = ShellTemplate.Build<UITipVideoOpen>(parent, Name, "Video starting", ShellKind.PopUp);
-        return root;
+        var (d, panel) = Kit.PopUp<UITipVideoOpen>(parent, Name, Width, Height);
+        Kit.Title(panel, "Video starting", 150);
+        OptionLook.CloseButton(panel, Width, Height).AddListener(d.DoClose);
+        OptionLook.Medallion(panel, "icon_video", 20, 112);
+        Kit.Body(panel, "Body", "Your reward comes when the video ends.", -120, height: 80);
+        return d.Node;
     }
 }

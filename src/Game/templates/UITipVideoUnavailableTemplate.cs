@@ -2,14 +2,19 @@ using Jadestack.Engine;
 
 namespace VelquinGame;
 
-/// <summary>The template of <see cref="UITipVideoUnavailable"/>: a titled panel with a close button.</summary>
+/// <summary>No video right now.</summary>
 public static class UITipVideoUnavailableTemplate
 {
     public const string Name = "UITipVideoUnavailable";
+    public const float Width = 560, Height = 520;
 
     public static Node Build(Node parent)
     {
-        var root = ShellTemplate.Build<UITipVideoUnavailable>(parent, Name, "No video available", ShellKind.PopUp);
-        return root;
+        var (d, panel) = Kit.PopUp<UITipVideoUnavailable>(parent, Name, Width, Height);
+        Kit.Title(panel, "No video", 180);
+        OptionLook.Medallion(panel, "icon_video", 60, 112);
+        Kit.Body(panel, "Body", "No video is available right now. Please try again later.", -70, height: 100);
+        Kit.PrimaryButton(panel, "BtnOk", "OK", 0, -180, 240).AddListener(d.DoClose);
+        return d.Node;
     }
 }

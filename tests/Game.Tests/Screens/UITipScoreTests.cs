@@ -128,8 +128,9 @@ public sealed class UITipScoreTests : IDisposable
         Assert.Equal(1, f.Control.mPresentLevelId);
         Assert.Equal(0, f.Game.gameTimer);
         Assert.False(f.Game.isShuffle);
-        Assert.Single(f.Test.LogLines(LogLevel.Info), l => l.StartsWith("SendStartGameLog start level: 1"));
         f.StepSeconds(1);
+        // The new game starts once the board has slid out.
+        Assert.Single(f.Test.LogLines(LogLevel.Info), l => l.StartsWith("SendStartGameLog start level: 1"));
         Assert.False(f.Top.IsShow());
         Assert.False(score.IsAlive());
         Assert.True(f.Game.IsShow());
