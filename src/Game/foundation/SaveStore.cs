@@ -57,7 +57,8 @@ namespace VelquinGame
             {
                 return JsonSerializer.Deserialize<T>(text, JsonOptions);
             }
-            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+            // ArgumentException: text holding a lone surrogate cannot be turned into UTF-8 for the reader.
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
             {
                 prefs.SetString(name + CorruptSuffix, text);
                 prefs.Save();

@@ -88,6 +88,17 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
+    public void TextThatCannotEvenBeEncodedIsKeptAsideToo()
+    {
+        using var t = new GameTestHost();
+        var bad = "{\"sound\":false,\"x\":\"" + '\ud800' + "\"}"; // a lone surrogate: not valid UTF-16
+        t.Prefs.SetString(DataSetting.SaveKey, bad);
+        Assert.True(DataSetting.Instance!.GetGameSound());
+        Assert.Equal(bad, t.Stored(DataSetting.SaveKey + ".corrupt"));
+        Assert.Single(t.LogLines(LogLevel.Warning), l => l.Contains(DataSetting.SaveKey + ".corrupt"));
+    }
+
+    [Fact]
     public void AHostWithoutStoreGetsAMemoryStoreAndSaysSo()
     {
         using var host = new Host(new HostOptions { LogSink = new MemoryLogSink() });
