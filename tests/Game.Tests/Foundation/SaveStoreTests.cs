@@ -88,6 +88,22 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
+    public void ALaterUnreadableTextDoesNotReplaceOneKeptBefore()
+    {
+        using var t = new GameTestHost();
+        var store = GameSaveData.Instance!;
+        foreach (var bad in new[] { "{\"number\":", "{\"number\":", "[9]" })
+        {
+            t.Prefs.SetString("k", bad);
+            Assert.Null(store.Load<SampleRecord>("k"));
+        }
+        Assert.Equal("{\"number\":", t.Stored("k.corrupt"));
+        Assert.Equal("[9]", t.Stored("k.corrupt.2"));
+        Assert.False(t.Prefs.HasKey("k.corrupt.3"));
+        Assert.Contains(t.LogLines(LogLevel.Warning), l => l.Contains("kept as 'k.corrupt.2'"));
+    }
+
+    [Fact]
     public void TextThatCannotEvenBeEncodedIsKeptAsideToo()
     {
         using var t = new GameTestHost();
