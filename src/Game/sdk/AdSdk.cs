@@ -46,6 +46,17 @@ public class AdSdk : Singleton<AdSdk>
 
     private bool HasConfig => Layer is { IsConfigRead: true };
 
+    /// <summary>
+    /// No layer runs until the watchdog has answered well, and an unanswered watchdog counts as bad: the
+    /// decisions then refuse first on it, with its log line.
+    /// </summary>
+    private bool DogIsBad()
+    {
+        if (Layer != null) return false;
+        VelquinUtils.Log("WatchDog is bad state: " + true);
+        return true;
+    }
+
     // ---- start-up ----------------------------------------------------------------------------------------------
 
     /// <summary>Keeps the UI root under which ad views and SDK dialogs are created; refreshes the installed apps.</summary>
@@ -71,6 +82,7 @@ public class AdSdk : Singleton<AdSdk>
 
     public void DoShowBanner()
     {
+        if (DogIsBad()) return;
         if (!HasConfig || !showBanner) return;
         Layer!.ShowBanner();
     }
@@ -81,6 +93,7 @@ public class AdSdk : Singleton<AdSdk>
 
     public bool CanShowInterstitial(int times)
     {
+        if (RefusedByDog()) return false;
         if (!HasConfig)
         {
             VelquinUtils.Log("AdSdk IsAdConfInited false");
@@ -104,6 +117,7 @@ public class AdSdk : Singleton<AdSdk>
 
     public void ShowInterstitial()
     {
+        if (RefusedByDog()) return;
         if (!HasConfig)
         {
             VelquinUtils.Log("AdSdk IsAdConfInited false");
@@ -113,17 +127,26 @@ public class AdSdk : Singleton<AdSdk>
         if (!Layer!.ShowInterstitial()) PubSub.Broadcast(MESSAGE_ADSDK_CANCEL_EVENT);
     }
 
+    private bool RefusedByDog()
+    {
+        if (Layer != null) return false;
+        VelquinUtils.Log("AdSdk WatchDog is bad");
+        DogIsBad();
+        PubSub.Broadcast(MESSAGE_ADSDK_CANCEL_EVENT);
+        return true;
+    }
+
     // ---- rewarded videos ---------------------------------------------------------------------------------------
 
-    public bool canWatchVideo() => HasConfig && Layer!.CanWatchVideo();
+    public bool canWatchVideo() => !DogIsBad() && HasConfig && Layer!.CanWatchVideo();
 
-    public bool IsVideoReady() => canWatchVideo();
+    public bool IsVideoReady() => HasConfig && Layer!.CanWatchVideo();
 
     /// <summary>Starts a rewarded video. With no callback its end reaches the game as
     /// <see cref="MESSAGE_REWARDED_VIDEO_COMPLETE"/>; a refusal ends in the cancel event.</summary>
     public void ShowRewardedVideo(Action? callback)
     {
-        if (!HasConfig)
+        if (DogIsBad() || !HasConfig)
         {
             PubSub.Broadcast(MESSAGE_ADSDK_CANCEL_EVENT);
             return;
@@ -153,7 +176,7 @@ public class AdSdk : Singleton<AdSdk>
 
     public void ShowSwitchMenuVideo()
     {
-        if (!HasConfig) return;
+        if (DogIsBad() || !HasConfig) return;
         Layer!.ShowSwitchMenuVideo();
     }
 

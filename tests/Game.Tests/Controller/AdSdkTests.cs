@@ -49,13 +49,50 @@ public sealed class AdSdkTests : IDisposable
         Assert.False(Sdk.canWatchVideo());
     }
 
-    [Fact]
-    public void Before_start_the_interstitial_refusal_is_logged_as_config_not_read()
+    private const string DogBad = "[VelquinSDK]:WatchDog is bad state: True";
+
+    // Before the watchdog answers it counts as bad: each request says so in the order the decisions test.
+    public static TheoryData<string, string[]> PreStartLogs => new()
     {
+        { "smart", new[] { "[VelquinSDK]:AdSdk ShowSmartInterstitial", "[VelquinSDK]:AdSdk WatchDog is bad", DogBad } },
+        { "interstitial", new[] { "[VelquinSDK]:AdSdk WatchDog is bad", DogBad } },
+        { "video", new[] { DogBad } },
+        { "can-watch", new[] { DogBad } },
+        { "banner", new[] { DogBad } },
+        { "menu-video", new[] { DogBad } },
+        { "resume", new[] { DogBad } },
+        { "video-ready", Array.Empty<string>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(PreStartLogs))]
+    public void Before_start_every_decision_logs_the_unanswered_watchdog(string kind, string[] lines)
+    {
+        switch (kind)
+        {
+            case "smart": Sdk.ShowSmartInterstitial(6); break;
+            case "interstitial": Sdk.ShowInterstitial(); break;
+            case "video": Sdk.ShowRewardedVideo(null); break;
+            case "can-watch": Assert.False(Sdk.canWatchVideo()); break;
+            case "banner": Sdk.ShowBanner(); break;
+            case "menu-video": Sdk.ShowSwitchMenuVideo(); break;
+            case "resume": Sdk.OnResume(); break;
+            case "video-ready": Assert.False(Sdk.IsVideoReady()); break;
+        }
+        Assert.Equal(lines, _t.Logs.Lines.Where(l => l.StartsWith("[VelquinSDK]:AdSdk ") || l.Contains("WatchDog")));
+        Assert.False(_t.Logs.Contains("IsAdConfInited"));
+    }
+
+    [Fact]
+    public void While_the_configuration_is_read_the_interstitial_refusal_is_logged_as_config_not_read()
+    {
+        Sdk.AttachLayer(new FakeAdLayer { IsConfigRead = false });
         Sdk.ShowSmartInterstitial(6);
         Assert.True(_t.Logs.Contains("[VelquinSDK]:AdSdk ShowSmartInterstitial"));
         Assert.True(_t.Logs.Contains("[VelquinSDK]:AdSdk IsAdConfInited false"));
+        Assert.False(_t.Logs.Contains("WatchDog"));
         Assert.False(_t.Logs.Contains("AdSdk CanShowInterstitial"));
+        Assert.Equal(2, _cancels);
     }
 
     [Fact]
