@@ -57,7 +57,18 @@ public static class DesktopApp
             return ExitNoDisplay;
         }
 
-        using var window = new RaylibWindow(options.WindowSize);
+        RaylibWindow opened;
+        try
+        {
+            opened = new RaylibWindow(options.WindowSize);
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine($"jadestack: {e.Message}");
+            return ExitNoDisplay;
+        }
+        using var window = opened;
         using var fonts = new RaylibFonts();
         fonts.Load();
         using var renderer = new RaylibRenderer(fonts);
