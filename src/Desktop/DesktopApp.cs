@@ -1,0 +1,210 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Jadestack.Desktop.Scripting;
+using Jadestack.Engine;
+using Jadestack.Engine.Raylib;
+
+namespace Jadestack.Desktop;
+
+/// <summary>Runs the game in the window: data folder, host, wiring, frame loop, automation and the way out.</summary>
+public static class DesktopApp
+{
+    /// <summary>Longest frame step: after a stall the game moves on by this much, not by the whole gap.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    public const int ExitOk = 0;
+    public const int ExitNoDisplay = 1;
+    public const int ExitBadOptions = 2;
+
+    public static int Run(DesktopOptions options, IGameEntry entry)
+    {
+        // Everything that can be checked without a window is checked first.
+        var assets = ResolveAssets(options.AssetsDir);
+        if (assets == null)
+        {
+            Console.Error.WriteLine($"jadestack: assets folder '{options.AssetsDir}' does not exist");
+            return ExitBadOptions;
+        }
+        var dataDir = options.DataDir ?? OptionParser.DefaultDataDir();
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"jadestack: cannot use data folder '{dataDir}': {e.Message}");
+            return ExitBadOptions;
+        }
+        string? scriptText = null;
+        if (options.ScriptPath != null)
+        {
+            try
+            {
+                scriptText = File.ReadAllText(options.ScriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"jadestack: cannot read script '{options.ScriptPath}': {e.Message}");
+                return ExitBadOptions;
+            }
+        }
+
+        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (problem != null)
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine($"jadestack: {problem}");
+            return ExitNoDisplay;
+        }
+
+        using var window = new RaylibWindow(options.WindowSize);
+        using var fonts = new RaylibFonts();
+        fonts.Load();
+        using var renderer = new RaylibRenderer(fonts);
+        using var audio = new RaylibAudio();
+        audio.Open();
+
+        var clock = options.Date is { } start ? new FakeClock(start, TimeZoneInfo.Local.GetUtcOffset(start)) : null;
+        using var host = new Host(new HostOptions
+        {
+            AssetsRoot = assets,
+            Clock = clock ?? (IClock)new SystemClock(),
+            Seed = options.Seed,
+            Renderer = renderer,
+            FontMetrics = fonts,
+            Audio = audio,
+            Platform = PlatformKind.Android,
+        });
+        renderer.Canvas = host.Canvas;
+        host.Canvas.WindowSize = window.Size;
+        host.Services.Set<IAppWindow>(window);
+
+        var commands = ScriptCommands.CreateDefault();
+        var context = new GameContext(host, options, dataDir, commands);
+        Log.Info($"jadestack: assets {assets}, data {dataDir}");
+        try
+        {
+            entry.Wire(context);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"wiring the game failed: {e}");
+        }
+
+        ScriptRunner? script = null;
+        if (scriptText != null)
+        {
+            try
+            {
+                script = new ScriptRunner(ScriptParser.Parse(scriptText, commands), commands,
+                    new ScriptContext(host, new WindowTarget(window)));
+            }
+            catch (ScriptLineException e)
+            {
+                Console.Error.WriteLine(e.Report);
+                context.RunShutdown();
+                return ScriptRunner.FailureExitCode;
+            }
+        }
+
+        using var signals = StopOnSignals(out var stop);
+        var exit = Loop(host, window, clock, options, script, stop);
+
+        // Closing (by any way) pauses first, as a phone app goes to the background before it ends.
+        host.SetPaused(true);
+        context.RunShutdown();
+        return exit;
+    }
+
+    private static int Loop(Host host, RaylibWindow window, FakeClock? clock, DesktopOptions options, ScriptRunner? script, StopFlag stop)
+    {
+        var watch = Stopwatch.StartNew();
+        var last = watch.Elapsed;
+        var dt = 1f / Math.Max(1, host.Time.TargetFrameRate);
+        var frames = 0;
+        while (true)
+        {
+            if (script != null)
+            {
+                script.BeforeFrame(dt);
+                if (script.Finished)
+                {
+                    if (script.Failure != null) Console.Error.WriteLine(script.Failure);
+                    return script.ExitCode;
+                }
+            }
+
+            window.BeginFrame(host);
+            host.Step(dt);
+            window.EndFrame();
+            frames++;
+
+            if (options.ScreenshotPath != null && frames >= options.Frames)
+            {
+                if (window.Screenshot(options.ScreenshotPath)) return ExitOk;
+                Console.Error.WriteLine($"jadestack: cannot write screenshot '{options.ScreenshotPath}'");
+                return ExitNoDisplay;
+            }
+            if (window.CloseRequested || window.QuitRequested || stop.Requested) return ExitOk;
+
+            // The fixed clock runs on with real time; the game steps by real time, clamped after stalls.
+            var now = watch.Elapsed;
+            var real = now - last;
+            last = now;
+            clock?.Advance(real);
+            dt = Math.Clamp((float)real.TotalSeconds, 0f, MaxFrameSeconds);
+        }
+    }
+
+    /// <summary>--assets, else the folder next to the program, else the repository's assets/; null when --assets is missing.</summary>
+    public static string? ResolveAssets(string? given)
+    {
+        if (given != null) return Directory.Exists(given) ? Path.GetFullPath(given) : null;
+        var beside = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Jadestack.sln")))
+                return Path.Combine(dir.FullName, "assets");
+        return beside;
+    }
+
+    private sealed class StopFlag
+    {
+        public volatile bool Requested;
+    }
+
+    /// <summary>Ctrl+C and SIGTERM end the loop cleanly, so the store is flushed on the way out.</summary>
+    private static IDisposable StopOnSignals(out StopFlag flag)
+    {
+        var f = flag = new StopFlag();
+        var regs = new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM }.Select(s => PosixSignalRegistration.Create(s, ctx =>
+        {
+            ctx.Cancel = true;
+            f.Requested = true;
+        })).ToArray();
+        return new Disposables(regs);
+    }
+
+    private sealed class Disposables(IDisposable[] items) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var i in items) i.Dispose();
+        }
+    }
+
+    private sealed class WindowTarget(RaylibWindow window) : IScriptTarget
+    {
+        public bool Screenshot(string path)
+        {
+            try
+            {
+                return window.Screenshot(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                return false;
+            }
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using Jadestack.Desktop.Scripting;
+using Jadestack.Engine;
+
+namespace Jadestack.Desktop;
+
+/// <summary>
+/// The seam between the desktop shell and the game. The shell parses the command line, opens the window and
+/// creates the host; the entry then registers its scenes (and services, shutdown work, script commands) on the
+/// host and loads the first scene.
+/// </summary>
+public interface IGameEntry
+{
+    /// <summary>Command-line options of the game, beyond the shell's own (their values land in <see cref="DesktopOptions.Extra"/>).</summary>
+    IEnumerable<GameOption> Options => Array.Empty<GameOption>();
+
+    /// <summary>Runs a command that needs no window (such as "jadestack deal …"); null when args are not one.</summary>
+    int? RunCommand(IReadOnlyList<string> args) => null;
+
+    /// <summary>Registers scenes on the host and loads the first one.</summary>
+    void Wire(GameContext context);
+}
+
+/// <summary>What the entry gets to wire the game into the running shell.</summary>
+public sealed class GameContext
+{
+    private readonly List<Action> _shutdown = new();
+
+    public GameContext(Host host, DesktopOptions options, string dataDir, ScriptCommands commands)
+    {
+        Host = host;
+        Options = options;
+        DataDir = dataDir;
+        Commands = commands;
+    }
+
+    public Host Host { get; }
+    public DesktopOptions Options { get; }
+
+    /// <summary>The data folder (exists): the preference store lives here.</summary>
+    public string DataDir { get; }
+
+    /// <summary>Automation commands; add the game's own with <see cref="ScriptCommands.Register(ScriptCommand)"/>.</summary>
+    public ScriptCommands Commands { get; }
+
+    /// <summary>Work for the way out (flush the store): runs once, in order, after the last frame, however the game ends.</summary>
+    public void OnShutdown(Action action) => _shutdown.Add(action);
+
+    internal void RunShutdown()
+    {
+        foreach (var action in _shutdown)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"shutdown step failed: {e}");
+            }
+        }
+        _shutdown.Clear();
+    }
+}
+
+public static class GameWiring
+{
+    /// <summary>The game the shell runs. Until the real scenes are wired in, the window test card.</summary>
+    public static IGameEntry Entry { get; set; } = new TestCardEntry();
+}

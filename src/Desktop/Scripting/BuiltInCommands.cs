@@ -1,0 +1,153 @@
+using System.Numerics;
+using Jadestack.Engine;
+
+namespace Jadestack.Desktop.Scripting;
+
+/// <summary>The commands every script has (see docs/automation.md).</summary>
+internal static class BuiltInCommands
+{
+    public const float DefaultDragSeconds = 0.3f;
+    public const float DefaultNodeTimeout = 10f;
+
+    public static void RegisterAll(ScriptCommands set)
+    {
+        set.Register("wait", "wait SECONDS", 1, 1, (c, l) => c.Wait(l.Number(0, "SECONDS")),
+            l => { if (l.Number(0, "SECONDS") < 0) throw new ScriptException("wait: SECONDS must not be negative"); });
+
+        set.Register("tap", "tap X Y", 2, 2, (c, l) => c.Tap(c.FromScriptPoint(l.Number(0, "X"), l.Number(1, "Y"))),
+            l => { l.Number(0, "X"); l.Number(1, "Y"); });
+
+        set.Register("tap-node", "tap-node PATH", 1, 1, TapNode);
+
+        set.Register("drag", "drag X1 Y1 X2 Y2 [SECONDS]", 4, 5, Drag, l =>
+        {
+            for (var i = 0; i < 4; i++) l.Number(i, "a coordinate");
+            if (l.Args.Count == 5 && l.Number(4, "SECONDS") < 0) throw new ScriptException("drag: SECONDS must not be negative");
+        });
+
+        set.Register("wheel", "wheel X Y DELTA", 3, 3, Wheel, l => { l.Number(0, "X"); l.Number(1, "Y"); l.Number(2, "DELTA"); });
+
+        set.Register("key", "key NAME", 1, 1, Key);
+
+        set.Register("screenshot", "screenshot FILE", 1, 1, Screenshot);
+
+        set.Register("wait-until-node", "wait-until-node PATH [TIMEOUT]", 1, 2, WaitUntilNode, l =>
+        {
+            if (l.Args.Count == 2 && l.Number(1, "TIMEOUT") < 0) throw new ScriptException("wait-until-node: TIMEOUT must not be negative");
+        });
+
+        set.Register("expect-node", "expect-node PATH", 1, 1, ExpectNode);
+
+        set.Register("expect-text", "expect-text PATH TEXT", 2, int.MaxValue, ExpectText);
+
+        set.Register("log-nodes", "log-nodes [PATH]", 0, 1, LogNodes);
+
+        set.Register("quit", "quit", 0, 0, Quit);
+    }
+
+    private static IEnumerable<object?> TapNode(ScriptContext c, ScriptLine l)
+    {
+        var node = c.RequireActiveNode(l.Arg(0));
+        return c.Tap(ScriptContext.Centre(node));
+    }
+
+    private static IEnumerable<object?> Drag(ScriptContext c, ScriptLine l)
+    {
+        var from = c.FromScriptPoint(l.Number(0, "X1"), l.Number(1, "Y1"));
+        var to = c.FromScriptPoint(l.Number(2, "X2"), l.Number(3, "Y2"));
+        var seconds = l.Args.Count == 5 ? l.Number(4, "SECONDS") : DefaultDragSeconds;
+        c.Host.Input.Enqueue(new PointerDownEvent(from));
+        yield return null;
+        var t = 0f;
+        while (t < seconds)
+        {
+            c.Host.Input.Enqueue(new PointerMoveEvent(Vector2.Lerp(from, to, t / seconds)));
+            yield return null;
+            t += c.LastDelta;
+        }
+        c.Host.Input.Enqueue(new PointerMoveEvent(to));
+        c.Host.Input.Enqueue(new PointerUpEvent(to));
+        yield return null;
+    }
+
+    private static IEnumerable<object?> Wheel(ScriptContext c, ScriptLine l)
+    {
+        c.Host.Input.Enqueue(new WheelEvent(c.FromScriptPoint(l.Number(0, "X"), l.Number(1, "Y")), l.Number(2, "DELTA")));
+        yield return null;
+    }
+
+    private static IEnumerable<object?> Key(ScriptContext c, ScriptLine l)
+    {
+        c.Host.Input.Enqueue(new KeyDownEvent(l.Arg(0)));
+        yield return null;
+    }
+
+    private static IEnumerable<object?> Screenshot(ScriptContext c, ScriptLine l)
+    {
+        if (!c.Target.Screenshot(l.Arg(0))) throw new ScriptException($"cannot write screenshot '{l.Arg(0)}'");
+        return Array.Empty<object?>();
+    }
+
+    private static IEnumerable<object?> WaitUntilNode(ScriptContext c, ScriptLine l)
+    {
+        var path = l.Arg(0);
+        var timeout = l.Args.Count == 2 ? l.Number(1, "TIMEOUT") : DefaultNodeTimeout;
+        var t = 0f;
+        while (!c.IsActive(path))
+        {
+            if (t >= timeout) throw new ScriptException($"node '{path}' did not become active within {timeout} s");
+            yield return null;
+            t += c.LastDelta;
+        }
+    }
+
+    private static IEnumerable<object?> ExpectNode(ScriptContext c, ScriptLine l)
+    {
+        c.RequireActiveNode(l.Arg(0));
+        return Array.Empty<object?>();
+    }
+
+    private static IEnumerable<object?> ExpectText(ScriptContext c, ScriptLine l)
+    {
+        var node = c.RequireActiveNode(l.Arg(0));
+        var text = node.GetComponent<Text>() ?? throw new ScriptException($"node '{l.Arg(0)}' has no text");
+        var expected = l.Rest(1);
+        if (text.Value != expected) throw new ScriptException($"text of '{l.Arg(0)}' is \"{text.Value}\", expected \"{expected}\"");
+        return Array.Empty<object?>();
+    }
+
+    private static IEnumerable<object?> LogNodes(ScriptContext c, ScriptLine l)
+    {
+        if (l.Args.Count == 1) Print(c.Output, c.RequireActiveNode(l.Arg(0)), 0);
+        else
+            foreach (var root in c.Host.DrawRoots())
+                if (root.ActiveInHierarchy) Print(c.Output, root, 0);
+        c.Output.Flush();
+        return Array.Empty<object?>();
+    }
+
+    /// <summary>Prints the active subtree, one node a line, with the texts and buttons on it.</summary>
+    public static void Print(TextWriter o, Node node, int depth)
+    {
+        var notes = new List<string>();
+        foreach (var comp in node.Components)
+        {
+            switch (comp)
+            {
+                case Text t: notes.Add($"Text \"{t.Value}\""); break;
+                case Button b: notes.Add(b.Interactable ? "Button" : "Button (not interactable)"); break;
+                case Image: break;
+                default: notes.Add(comp.GetType().Name); break;
+            }
+        }
+        o.WriteLine(new string(' ', depth * 2) + node.Name + (notes.Count > 0 ? "  [" + string.Join(", ", notes) + "]" : ""));
+        foreach (var child in node.Children)
+            if (child.ActiveSelf && !child.IsDestroyed) Print(o, child, depth + 1);
+    }
+
+    private static IEnumerable<object?> Quit(ScriptContext c, ScriptLine l)
+    {
+        c.RequestQuit();
+        return Array.Empty<object?>();
+    }
+}

@@ -1,0 +1,36 @@
+using System.Runtime.InteropServices;
+
+namespace Jadestack.Engine.Raylib;
+
+/// <summary>
+/// raylib crashes inside window creation when there is no X server, so the shell asks first:
+/// DISPLAY must be set and the server must answer.
+/// </summary>
+public static partial class DisplayCheck
+{
+    public const string NoDisplayMessage =
+        "jadestack: no display (DISPLAY is not set or cannot be opened); the game needs a graphical session";
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    /// <summary>Null when a display answers; otherwise why not.</summary>
+    public static string? Problem(string? display)
+    {
+        if (string.IsNullOrWhiteSpace(display)) return "DISPLAY is not set";
+        try
+        {
+            var d = XOpenDisplay(display);
+            if (d == IntPtr.Zero) return $"cannot open display '{display}'";
+            XCloseDisplay(d);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "the X11 library (libX11.so.6) is not installed";
+        }
+    }
+}

@@ -1,0 +1,196 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Jadestack.Engine.Raylib;
+
+/// <summary>
+/// Sound effects through raylib. Without a sound device it says so once and stays silent. Short effects lose
+/// their leading silence (MP3 encoders pad the start), and each sound plays on a pool of aliases so the same
+/// effect can overlap itself.
+/// </summary>
+public sealed partial class RaylibAudio : IAudioBackend, IDisposable
+{
+    /// <summary>Effects up to this length get their leading silence trimmed.</summary>
+    public const float ShortEffectSeconds = 5f;
+
+    /// <summary>Sample level (of 1.0) under which the start of an effect counts as silence.</summary>
+    public const float SilenceThreshold = 0.01f;
+
+    private readonly List<Voices> _sounds = new();
+    private float _volume = 1f;
+    private bool _opened;
+
+    public bool IsReady { get; private set; }
+
+    public float MasterVolume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (IsReady) SetMasterVolume(_volume);
+        }
+    }
+
+    public void Open()
+    {
+        if (_opened) return;
+        _opened = true;
+        // Without a sound card ALSA prints dozens of lines; our own one line below says what matters.
+        using (new QuietStandardError()) InitAudioDevice();
+        IsReady = IsAudioDeviceReady();
+        if (IsReady) SetMasterVolume(_volume);
+        else Log.Warning("audio: no sound device; the game stays silent");
+    }
+
+    public SoundClip? Load(string fullPath)
+    {
+        if (!IsReady) return null;
+        if (!File.Exists(fullPath))
+        {
+            Log.Warning($"audio: no sound file '{fullPath}'");
+            return null;
+        }
+        var wave = LoadWave(fullPath);
+        if (!IsWaveValid(wave))
+        {
+            Log.Warning($"audio: cannot decode '{fullPath}'");
+            return null;
+        }
+        try
+        {
+            TrimLeadingSilence(ref wave);
+            var sound = LoadSoundFromWave(wave);
+            if (!IsSoundValid(sound))
+            {
+                Log.Warning($"audio: cannot load '{fullPath}'");
+                return null;
+            }
+            var voices = new Voices(sound);
+            _sounds.Add(voices);
+            return new SoundClip(fullPath, voices);
+        }
+        finally
+        {
+            UnloadWave(wave);
+        }
+    }
+
+    private static unsafe void TrimLeadingSilence(ref Wave wave)
+    {
+        if (wave.SampleRate == 0 || wave.Channels == 0) return;
+        var frames = (int)wave.SampleCount; // raylib 5.5 keeps frames (samples per channel) in this field
+        if (frames / (float)wave.SampleRate > ShortEffectSeconds) return;
+        var samples = LoadWaveSamples(wave);
+        try
+        {
+            var channels = (int)wave.Channels;
+            var first = FirstAudibleFrame(new ReadOnlySpan<float>(samples, frames * channels), channels, SilenceThreshold);
+            // Keep a couple of milliseconds before the first sound so its attack is not clipped.
+            var start = Math.Max(0, first - (int)(wave.SampleRate * 0.002f));
+            if (start > 0 && first < frames) WaveCrop(ref wave, start, frames);
+        }
+        finally
+        {
+            UnloadWaveSamples(samples);
+        }
+    }
+
+    /// <summary>Index of the first frame with any channel above the threshold (the frame count when all is silence).</summary>
+    public static int FirstAudibleFrame(ReadOnlySpan<float> interleaved, int channels, float threshold)
+    {
+        for (var i = 0; i < interleaved.Length; i++)
+            if (MathF.Abs(interleaved[i]) > threshold) return i / channels;
+        return interleaved.Length / Math.Max(1, channels);
+    }
+
+    public void Play(SoundClip clip, float volume = 1f)
+    {
+        if (!IsReady || clip.Handle is not Voices v) return;
+        var voice = v.Free();
+        SetSoundVolume(voice, Math.Clamp(volume, 0f, 1f));
+        PlaySound(voice);
+    }
+
+    public void Dispose()
+    {
+        if (IsReady)
+        {
+            foreach (var s in _sounds) s.Unload();
+            _sounds.Clear();
+            CloseAudioDevice();
+        }
+        IsReady = false;
+    }
+
+    /// <summary>A loaded sound and its aliases; a new alias is made when every voice is busy.</summary>
+    private sealed class Voices
+    {
+        private readonly Sound _main;
+        private readonly List<Sound> _aliases = new();
+
+        public Voices(Sound main) => _main = main;
+
+        public Sound Free()
+        {
+            if (!IsSoundPlaying(_main)) return _main;
+            foreach (var a in _aliases)
+                if (!IsSoundPlaying(a)) return a;
+            var alias = LoadSoundAlias(_main);
+            _aliases.Add(alias);
+            return alias;
+        }
+
+        public void Unload()
+        {
+            foreach (var a in _aliases) UnloadSoundAlias(a);
+            _aliases.Clear();
+            UnloadSound(_main);
+        }
+    }
+
+    /// <summary>Sends the process's standard error to /dev/null while alive (native libraries write there directly).</summary>
+    private sealed partial class QuietStandardError : IDisposable
+    {
+        private const int StdErr = 2;
+        private readonly int _saved = -1;
+
+        [LibraryImport("libc", EntryPoint = "dup")]
+        private static partial int Dup(int fd);
+
+        [LibraryImport("libc", EntryPoint = "dup2")]
+        private static partial int Dup2(int from, int to);
+
+        [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+        private static partial int Open(string path, int flags);
+
+        [LibraryImport("libc", EntryPoint = "close")]
+        private static partial int Close(int fd);
+
+        public QuietStandardError()
+        {
+            if (Environment.GetEnvironmentVariable("JADESTACK_AUDIO_DEBUG") == "1") return;
+            try
+            {
+                Console.Error.Flush();
+                var devNull = Open("/dev/null", 1); // O_WRONLY
+                if (devNull < 0) return;
+                _saved = Dup(StdErr);
+                if (_saved >= 0) Dup2(devNull, StdErr);
+                Close(devNull);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _saved = -1;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (_saved < 0) return;
+            Dup2(_saved, StdErr);
+            Close(_saved);
+        }
+    }
+}
