@@ -1,0 +1,98 @@
+using Jadestack.Engine;
+using Jadestack.Game.Tests.Support;
+using VelquinGame;
+
+namespace Jadestack.Game.Tests.Foundation;
+
+public class SampleRecord
+{
+    public int number = 7;
+    public string text = "start";
+    public List<int> items = new();
+    public SampleRecord? child;
+}
+
+[Collection(GameTestHost.Collection)]
+public sealed class SaveStoreTests
+{
+    [Fact]
+    public void SaveWritesCompactJsonInDeclaredOrderAndFlushes()
+    {
+        using var t = new GameTestHost();
+        GameSaveData.Instance!.Save("k", new SampleRecord { number = 3, text = "it's é", items = { 1, 2 } });
+        Assert.Equal("{\"number\":3,\"text\":\"it's é\",\"items\":[1,2],\"child\":null}", t.Stored("k"));
+        Assert.Equal(1, t.Prefs.SaveCount);
+    }
+
+    [Fact]
+    public void PlainStringIsStoredWithQuotes()
+    {
+        using var t = new GameTestHost();
+        VelquinSDK.GameSaveData.Instance!.Save("lastDT", "2024-05-15");
+        Assert.Equal("\"2024-05-15\"", t.Stored("lastDT"));
+        Assert.Equal("2024-05-15", VelquinSDK.GameSaveData.Instance.Load<string>("lastDT"));
+    }
+
+    [Fact]
+    public void DefaultSaveIsReadableBeforeAnyFlush()
+    {
+        using var t = new GameTestHost();
+        var sdk = VelquinSDK.GameSaveData.Instance!;
+        sdk.DefaultSave("AdRewardSave", new SampleRecord { number = 9 });
+        Assert.Equal(0, t.Prefs.SaveCount);
+        Assert.Equal(9, sdk.Load<SampleRecord>("AdRewardSave")!.number);
+        Assert.True(sdk.Exist("AdRewardSave"));
+    }
+
+    [Theory]
+    [InlineData("{\"NUMBER\":4}", 4, "start")]                         // names match regardless of case
+    [InlineData("{\"number\":4,\"unknown\":[1,{\"a\":2}]}", 4, "start")] // undeclared members are ignored
+    [InlineData("{\"text\":\"x\"}", 7, "x")]                            // missing fields keep initial values
+    public void ReadingAppliesStoredValuesOverDefaults(string json, int number, string text)
+    {
+        using var t = new GameTestHost();
+        t.Prefs.SetString("k", json);
+        var r = GameSaveData.Instance!.Load<SampleRecord>("k")!;
+        Assert.Equal(number, r.number);
+        Assert.Equal(text, r.text);
+    }
+
+    [Fact]
+    public void MissingAndEmptyReadAsNothing()
+    {
+        using var t = new GameTestHost();
+        var store = GameSaveData.Instance!;
+        Assert.Null(store.Load<SampleRecord>("absent"));
+        Assert.False(store.Exist("absent"));
+        Assert.Equal("", store.GetData("absent"));
+        t.Prefs.SetString("empty", "");
+        Assert.Null(store.Load<SampleRecord>("empty"));
+        Assert.True(store.Exist("empty"));
+    }
+
+    [Theory]
+    [InlineData("{\"number\":")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"number\":\"seven\"}")]
+    public void UnreadableTextIsKeptAsideLoggedOnceAndReadsAsNothing(string bad)
+    {
+        using var t = new GameTestHost();
+        t.Prefs.SetString("k", bad);
+        Assert.Null(GameSaveData.Instance!.Load<SampleRecord>("k"));
+        Assert.Equal(bad, t.Stored("k.corrupt"));
+        Assert.Equal(bad, t.Stored("k"));
+        var line = Assert.Single(t.LogLines(LogLevel.Warning));
+        Assert.Contains("'k'", line);
+        Assert.Contains("k.corrupt", line);
+        Assert.Throws<System.Text.Json.JsonException>(() => GameSaveData.Instance.LoadOrThrow<SampleRecord>("k"));
+    }
+
+    [Fact]
+    public void AHostWithoutStoreGetsAMemoryStoreAndSaysSo()
+    {
+        using var host = new Host(new HostOptions { LogSink = new MemoryLogSink() });
+        GameSaveData.Instance!.Save("k", new SampleRecord());
+        Assert.NotNull(GameSaveData.Instance.Load<SampleRecord>("k"));
+        Assert.Single(((MemoryLogSink)host.LogSink).Entries, e => e.Level == LogLevel.Warning);
+    }
+}
