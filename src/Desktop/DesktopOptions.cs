@@ -80,6 +80,7 @@ public static class OptionParser
                 return args[++i];
             }
 
+            if (inline != null && arg is "--help" or "--test-card") throw new OptionException($"{arg} takes no value");
             switch (arg)
             {
                 case "--help" or "-h":
@@ -125,8 +126,8 @@ public static class OptionParser
                 default:
                     if (extra.TryGetValue(arg, out var game))
                     {
-                        o.Extra[arg] = game.TakesValue ? Value() : null;
                         if (!game.TakesValue && inline != null) throw new OptionException($"{arg} takes no value");
+                        o.Extra[arg] = game.TakesValue ? Value() : null;
                         break;
                     }
                     throw new OptionException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");

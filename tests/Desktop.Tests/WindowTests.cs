@@ -1,0 +1,194 @@
+using System.Diagnostics;
+
+namespace Jadestack.Desktop.Tests;
+
+/// <summary>The real executable in a real window. raylib state is global, so these run one at a time, each in a child process.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "window";
+}
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("jadestack-window-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    private static void RequireDisplay() =>
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: run this project under xvfb-run (scripts/test.sh does)");
+
+    [Fact]
+    public void A_screenshot_after_30_frames_shows_the_canvas()
+    {
+        RequireDisplay();
+        var png = Path.Combine(_dir, "out.png");
+        var r = Game.Run(_dir, "--screenshot", png, "--frames", "30", "--size", "360x640", "--test-card");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var image = Png.Read(png);
+        Assert.Equal((360, 640), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 20, $"only {image.DistinctColours()} colours: nothing drawn?");
+        // The test card's title band is sand and its lower half lagoon: the canvas really was drawn.
+        Assert.Equal((0xF3, 0xE2, 0xC0), image.At(10, 200));
+        Assert.Equal((0x1D, 0x7A, 0x8C), image.At(10, 625));
+    }
+
+    [Fact]
+    public void The_default_window_is_portrait_and_letterboxes_a_wide_one()
+    {
+        RequireDisplay();
+        var fitted = Path.Combine(_dir, "fitted.png");
+        var r = Game.Run(_dir, "--screenshot", fitted, "--frames", "2", "--test-card");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var image = Png.Read(fitted);
+        Assert.InRange(image.Width * 16f / image.Height, 8.95f, 9.05f);
+
+        var wide = Path.Combine(_dir, "wide.png");
+        r = Game.Run(_dir, "--screenshot", wide, "--frames", "2", "--size", "1000x600", "--test-card");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        image = Png.Read(wide);
+        Assert.Equal((1000, 600), (image.Width, image.Height));
+        Assert.Equal((0x04, 0x14, 0x1F), image.At(5, 300));   // bar
+        Assert.Equal((0x04, 0x14, 0x1F), image.At(995, 300)); // bar
+        Assert.Equal((0xF3, 0xE2, 0xC0), image.At(340, 200)); // the canvas begins at x 331
+    }
+
+    [Fact]
+    public void A_script_taps_nodes_checks_texts_and_takes_screenshots()
+    {
+        RequireDisplay();
+        var shot = Path.Combine(_dir, "shots", "after.png");
+        var script = Write("ok.txt", $"""
+            # the test card's button counts taps
+            wait-until-node Canvas/BtnPlay 5
+            expect-text Canvas/Status Ready
+            tap-node Canvas/BtnPlay
+            expect-text Canvas/Status "Tapped 1"
+            tap 360 1000
+            expect-text Canvas/Status "Tapped 2"
+            key Escape
+            expect-text Canvas/Status "Back 1"
+            screenshot "{shot}"
+            log-nodes Canvas/Band
+            quit
+            """);
+        var r = Game.Run(_dir, "--script", script, "--size", "360x640", "--test-card");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("  Title  [Text \"Jadestack Mahjong\"]", r.Stdout);
+        Assert.Equal((360, 640), (Png.Read(shot).Width, Png.Read(shot).Height));
+    }
+
+    [Fact]
+    public void A_failing_expectation_exits_with_3_and_names_the_line()
+    {
+        RequireDisplay();
+        var script = Write("bad.txt", "wait 0.1\ntap-node Canvas/BtnPlay\nexpect-text Canvas/Status Ready\nquit\n");
+        var r = Game.Run(_dir, "--script", script, "--size", "360x640", "--test-card");
+        Assert.Equal(3, r.ExitCode);
+        Assert.Contains("script: line 3: text of 'Canvas/Status' is \"Tapped 1\", expected \"Ready\"", r.Stderr);
+    }
+
+    [Fact]
+    public void A_script_with_an_unknown_command_fails_before_it_runs()
+    {
+        RequireDisplay();
+        var script = Write("unknown.txt", "wait 0\nfly away\n");
+        var r = Game.Run(_dir, "--script", script, "--size", "360x640", "--test-card");
+        Assert.Equal(3, r.ExitCode);
+        Assert.Contains("script: line 2: unknown command 'fly'", r.Stderr);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")]
+    public void Without_a_display_it_says_so_and_exits_1(string? display)
+    {
+        var r = Game.Run(_dir, new Dictionary<string, string?> { ["DISPLAY"] = display }, "--screenshot", Path.Combine(_dir, "x.png"));
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("jadestack: no display (DISPLAY is not set or cannot be opened); the game needs a graphical session", r.Stderr);
+        Assert.False(File.Exists(Path.Combine(_dir, "x.png")));
+    }
+
+    [Theory]
+    [InlineData("unknown option '--nope'", "--nope")]
+    [InlineData("--seed needs an integer, not 'x'", "--seed", "x")]
+    [InlineData("cannot read script", "--script", "/no/such/script.txt")]
+    [InlineData("assets folder '/no/such/assets' does not exist", "--assets", "/no/such/assets")]
+    public void Bad_command_lines_exit_2_with_a_message(string message, params string[] args)
+    {
+        var r = Game.Run(_dir, new Dictionary<string, string?> { ["DISPLAY"] = null }, args);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(message, r.Stderr);
+    }
+
+    [Fact]
+    public void Help_lists_the_options()
+    {
+        var r = Game.Run(_dir, new Dictionary<string, string?> { ["DISPLAY"] = null }, "--help");
+        Assert.Equal(0, r.ExitCode);
+        foreach (var o in new[] { "--data-dir", "--seed", "--date", "--screenshot", "--frames", "--script", "--assets", "--help" })
+            Assert.Contains(o, r.Stdout);
+    }
+
+    private string Write(string name, string text)
+    {
+        var path = Path.Combine(_dir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+}
+
+/// <summary>Runs the built jadestack executable as a child process.</summary>
+internal static class Game
+{
+    public sealed record Result(int ExitCode, string Stdout, string Stderr)
+    {
+        public override string ToString() => $"exit {ExitCode}\nstdout:\n{Stdout}\nstderr:\n{Stderr}";
+    }
+
+    public static Result Run(string dataDir, params string[] args) => Run(dataDir, null, args);
+
+    public static Result Run(string dataDir, IDictionary<string, string?>? env, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Executable());
+        if (!args.Contains("--help")) { psi.ArgumentList.Add("--data-dir"); psi.ArgumentList.Add(Path.Combine(dataDir, "data")); }
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["JADESTACK_AUDIO_DEBUG"] = null;
+        if (env != null)
+            foreach (var (k, v) in env)
+            {
+                if (v == null) psi.Environment.Remove(k);
+                else psi.Environment[k] = v;
+            }
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(true);
+            throw new TimeoutException("jadestack did not end within two minutes");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>The shell's build output (next to its assets), else the copy referenced by this test project.</summary>
+    private static string Executable()
+    {
+        var baseDir = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = baseDir.Parent?.Name ?? "Release";
+        for (var dir = baseDir; dir != null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Jadestack.sln"))) continue;
+            var built = Path.Combine(dir.FullName, "src", "Desktop", "bin", configuration, "net10.0", "jadestack.dll");
+            if (File.Exists(built)) return built;
+            break;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "jadestack.dll");
+    }
+}
