@@ -3,6 +3,6 @@ using Jadestack.Engine;
 namespace VelquinGame;
 
 // The board-play screen's base. The screen becomes a dialog later; only this declaration changes then.
-public partial class UIGame : Component
+public partial class UIGame : UIDialog
 {
 }
