@@ -15,6 +15,17 @@ public class UIHome : UIDialog
         (mAchievementNum.Node.Parent ?? mAchievementNum.Node).SetActive(numTip != 0);
     }
 
+    /// <summary>Opens the daily challenge calendar over the home screen.</summary>
+    public void DailyTask()
+    {
+        var c = UIControl.gUIControl;
+        var calendar = c?.uiDailyChallenge.Alive();
+        if (c == null || calendar == null) return;
+        c.gameMode = Define.GameMode.daily;
+        SetSonDialog(calendar);
+        Close(true);
+    }
+
     // Leaving the home screen asks whether to quit the game.
     public override void DoClose() => VelquinSDK.AdSdk.Instance?.ShowQuit();
 }

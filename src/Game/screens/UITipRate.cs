@@ -3,4 +3,5 @@ namespace VelquinGame;
 /// <summary>The game's rating dialog. For now it only opens and closes.</summary>
 public class UITipRate : UIDialog
 {
+    public Callback? onClickCallback;
 }
