@@ -22,6 +22,8 @@ public static class MainScene
         (UITipNewContentTemplate.Name, UITipNewContentTemplate.Build),
         (UITipLockTemplate.Name, UITipLockTemplate.Build),
         (UITipShowScoreProcessTemplate.Name, UITipShowScoreProcessTemplate.Build),
+        (UIDailyItemTemplate.Name, UIDailyItemTemplate.Build),
+        (UIAchievementItemTemplate.Name, UIAchievementItemTemplate.Build),
     };
 
     public static void RegisterTemplates(Host host)
