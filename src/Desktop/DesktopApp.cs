@@ -75,7 +75,7 @@ public static class DesktopApp
         using var audio = new RaylibAudio();
         audio.Open();
 
-        var clock = options.Date is { } start ? new FakeClock(start, TimeZoneInfo.Local.GetUtcOffset(start)) : null;
+        var clock = CreateClock(options);
         using var host = new Host(new HostOptions
         {
             AssetsRoot = assets,
@@ -166,6 +166,10 @@ public static class DesktopApp
             dt = Math.Clamp((float)real.TotalSeconds, 0f, MaxFrameSeconds);
         }
     }
+
+    /// <summary>With --date, a clock that starts there (advanced by the loop with real time); else none (the system clock).</summary>
+    public static FakeClock? CreateClock(DesktopOptions options) =>
+        options.Date is { } start ? new FakeClock(start, TimeZoneInfo.Local.GetUtcOffset(start)) : null;
 
     /// <summary>--assets, else the folder next to the program, else the repository's assets/; null when --assets is missing.</summary>
     public static string? ResolveAssets(string? given)
