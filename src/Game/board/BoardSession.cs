@@ -60,11 +60,30 @@ public sealed class BoardSession : IBoardEvents
         var screen = canvas.AddChild("UIGame").Stretch();
         var game = screen.AddComponent<UIGame>();
 
-        // The board fits in the top 1100 units of its area, below the bar the pairs fly to.
-        var area = screen.AddChild("BoardArea").Stretch();
-        area.SizeDelta = new Vector2(0, -BarHeight);
-        area.AnchoredPosition = new Vector3(0, -BarHeight / 2, 0);
+        // The board is centred in a 720 × 1100 area below the bar the pairs fly to.
+        var area = screen.AddChild("BoardArea");
+        area.AnchorMin = area.AnchorMax = new Vector2(0.5f, 1);
+        area.Pivot = new Vector2(0.5f, 1);
+        area.SizeDelta = new Vector2(UIGame.ScreenWidth, UIGame.CentringHeight);
+        area.AnchoredPosition = new Vector3(0, -BarHeight + 20, 0);
         game.BuildBoardNodes(area);
+
+        // Labels first: the pair bar comes down over the title.
+        Text Label(string name, float anchorY, float y, float size)
+        {
+            var n = screen.AddChild(name);
+            n.AnchorMin = n.AnchorMax = new Vector2(0.5f, anchorY);
+            n.SizeDelta = new Vector2(680, 60);
+            n.AnchoredPosition = new Vector3(0, y, 0);
+            var t = n.AddComponent<Text>();
+            t.FontSize = size;
+            t.Color = Color.White;
+            return t;
+        }
+        var heading = Label("Title", 1, -45, 30);
+        heading.Value = title;
+        heading.Bold = true;
+        var status = Label("Status", 0, 45, 28);
 
         // The bar the removed pairs fly to: it comes down while a pair flies and leaves with it.
         var bar = screen.AddChild(TopBarName);
@@ -90,22 +109,6 @@ public sealed class BoardSession : IBoardEvents
             loc.LocalPosition = new Vector3(i == 0 ? -UIMahjongTemplate.FaceWidth / 2 : UIMahjongTemplate.FaceWidth / 2, 0, 0);
             game.mPairLocation[i] = loc;
         }
-
-        Text Label(string name, float anchorY, float y, float size)
-        {
-            var n = screen.AddChild(name);
-            n.AnchorMin = n.AnchorMax = new Vector2(0.5f, anchorY);
-            n.SizeDelta = new Vector2(680, 60);
-            n.AnchoredPosition = new Vector3(0, y, 0);
-            var t = n.AddComponent<Text>();
-            t.FontSize = size;
-            t.Color = Color.White;
-            return t;
-        }
-        var heading = Label("Title", 1, -45, 30);
-        heading.Value = title;
-        heading.Bold = true;
-        var status = Label("Status", 0, 45, 28);
 
         var session = new BoardSession(game, status);
         game.mBoardEvents = session;

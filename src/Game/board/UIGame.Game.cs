@@ -70,7 +70,6 @@ public partial class UIGame : IBoardEvents
     {
         if (_started) return;
         _started = true;
-        mBoardEvents = this;
         mBottomToggle?.OnValueChanged.Add(BottomToggle);
         if (ToggleSound != null)
         {

@@ -70,6 +70,30 @@ public class BoardPlayTests
         Assert.Equal(-(((1100 - h) / 2 - 55 * br) * s), y, 3);
     }
 
+    [Theory]
+    [InlineData(10, 5)]
+    [InlineData(1, 1)]
+    [InlineData(20, 60)]
+    public void ASlidInBoardIsCentredAndInsideTheScreen(int chapter, int level)
+    {
+        using var t = new GameTestHost();
+        BoardSession.EnsureStoresLoaded();
+        var s = BoardSession.Create(t.Host);
+        Assert.True(s.StartLevel(new BoardLevel("normal", chapter, level), 3));
+        t.Host.Run(4f, Frame);
+        var scale = s.Game.mScale;
+        var left = s.Game.uiMjList.Min(m => m.Node.CanvasPosition.X - 37 * scale);
+        var right = s.Game.uiMjList.Max(m => m.Node.CanvasPosition.X + 58 * scale);
+        var top = s.Game.uiMjList.Max(m => m.Node.CanvasPosition.Y + 50 * scale);
+        var bottom = s.Game.uiMjList.Min(m => m.Node.CanvasPosition.Y - 60 * scale);
+        Assert.InRange(left, -360.01f, 360.01f);
+        Assert.InRange(right, -360.01f, 360.01f);
+        Assert.InRange((left + right) / 2, -12f, 12f);
+        // Below the pair bar, above the bottom of the canvas.
+        Assert.InRange(top, -640f, 640f - BoardSession.BarHeight + 20);
+        Assert.InRange(bottom, -640f, 640f);
+    }
+
     [Fact]
     public void OneLayerSlidesInAfterOneSecondWithoutOffset()
     {
@@ -218,6 +242,26 @@ public class BoardPlayTests
         t.Host.Run(0.35f, Frame);
         Assert.Equal(1, s.Wins);
         Assert.Equal("Board cleared!", s.Status!.Value);
+    }
+
+    [Fact]
+    public void TapsPlayPickupAndAPairPlaysMatchAfterPointFourThreeSeconds()
+    {
+        var (t, s) = Start(Row(4));
+        using var _ = t;
+        t.Host.Run(2f, Frame);
+        var game = s.Game;
+        var a = game.uiMjList[0];
+        Tap(t.Host, a);
+        Assert.Equal(new[] { "pickup.mp3" }, t.Audio.Played);
+        Tap(t.Host, PairOf(game, a)[0]);
+        t.Host.Run(0.4f, Frame);
+        Assert.Equal(new[] { "pickup.mp3", "pickup.mp3" }, t.Audio.Played);
+        t.Host.Run(0.05f, Frame);
+        Assert.Equal("match.mp3", t.Audio.Played[^1]);
+        DataSetting.Instance!.SetGameSound(false);
+        Tap(t.Host, game.uiMjList[0]);
+        Assert.Equal(3, t.Audio.Played.Count);
     }
 
     [Fact]
