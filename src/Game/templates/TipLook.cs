@@ -23,13 +23,12 @@ namespace VelquinGame
 
         /// <summary>
         /// A dialog root filling its parent with a backdrop that takes every tap, and a centred panel ("Box").
-        /// The root starts hidden; the pop tweens are the dialog's entry animations.
+        /// Built active, as the layout's dialogs are; the pop tweens are the dialog's entry animations.
         /// </summary>
         public static (Node Root, Node Box, T Dialog) PopUp<T>(Node parent, string name, float width, float height)
             where T : UIDialog, new()
         {
             var root = parent.AddChild(name).Stretch();
-            root.SetActive(false);
             var backdrop = root.AddChild("Backdrop").Stretch();
             var dim = backdrop.AddComponent<Image>();
             dim.Sprite = Ui(root, "backdrop");

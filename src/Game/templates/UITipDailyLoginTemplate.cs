@@ -69,7 +69,7 @@ namespace VelquinGame
             grow.Curve = Ease.OutBack;
             grow.Enabled = false;
             d.mGiftAnim = grow;
-            TipLook.Picture(box, "HintIcon", "icon_hint", -50, -290, 50, 50, TipLook.Coral);
+            TipLook.Picture(box, "HintIcon", "icon_hint", -80, -290, 50, 50, TipLook.Coral);
             d.mGiftHintText = TipLook.Label(box, "GiftHintText", "", 44, TipLook.Ink, 30, -290, 160, 60, bold: true,
                 align: TextAnchor.MiddleLeft);
 

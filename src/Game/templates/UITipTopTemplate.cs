@@ -11,7 +11,6 @@ namespace VelquinGame
         public static Node Build(Node parent)
         {
             var root = parent.AddChild(Name).Stretch();
-            root.SetActive(false);
             var bar = root.AddChild("Bar");
             bar.AnchorMin = new Vector2(0, 1);
             bar.AnchorMax = new Vector2(1, 1);
