@@ -52,7 +52,7 @@ public class AdSdk : Singleton<AdSdk>
     public void InitWidgets(Node? root)
     {
         canvasGo = root;
-        RefreshInstalledPackages();
+        VelquinUtils.GetAllPackages();
     }
 
     // ---- banner ------------------------------------------------------------------------------------------------
@@ -83,7 +83,7 @@ public class AdSdk : Singleton<AdSdk>
     {
         if (!HasConfig)
         {
-            SdkLog("AdSdk IsAdConfInited false");
+            VelquinUtils.Log("AdSdk IsAdConfInited false");
             PubSub.Broadcast(MESSAGE_ADSDK_CANCEL_EVENT);
             return false;
         }
@@ -92,13 +92,13 @@ public class AdSdk : Singleton<AdSdk>
 
     public void ShowSmartInterstitial(int times)
     {
-        SdkLog("AdSdk ShowSmartInterstitial");
+        VelquinUtils.Log("AdSdk ShowSmartInterstitial");
         if (!CanShowInterstitial(times))
         {
             PubSub.Broadcast(MESSAGE_ADSDK_CANCEL_EVENT);
             return;
         }
-        SdkLog("AdSdk CanShowInterstitial");
+        VelquinUtils.Log("AdSdk CanShowInterstitial");
         ShowInterstitial();
     }
 
@@ -106,7 +106,7 @@ public class AdSdk : Singleton<AdSdk>
     {
         if (!HasConfig)
         {
-            SdkLog("AdSdk IsAdConfInited false");
+            VelquinUtils.Log("AdSdk IsAdConfInited false");
             PubSub.Broadcast(MESSAGE_ADSDK_CANCEL_EVENT);
             return;
         }
@@ -199,7 +199,7 @@ public class AdSdk : Singleton<AdSdk>
     {
         var opener = Host.Services.Get<IUrlOpener>();
         if (opener == null || !opener.Open("market://details?id=" + AppInfo.Identifier))
-            SdkLog("AdSdk ShowRate: the store page could not be opened");
+            VelquinUtils.Log("AdSdk ShowRate: the store page could not be opened");
     }
 
     public bool IsShowRewardBoard() => HasConfig && Layer!.IsShowRewardBoard();
@@ -230,13 +230,13 @@ public class AdSdk : Singleton<AdSdk>
         return null;
     }
 
-    public int GetRatePopTimes() => ParseWhole(FirstValue("app_opts", "rate_pop") ?? "", 0);
+    public int GetRatePopTimes() => VelquinUtils.ParserInt(FirstValue("app_opts", "rate_pop") ?? "", 0);
 
     public bool IsForceRedirect()
     {
         var v = FirstValue("app_opts", "force_redirect");
         if (v == null) return false;
-        redirectType = ParseWhole(v, 0);
+        redirectType = VelquinUtils.ParserInt(v, 0);
         return redirectType > 0;
     }
 
@@ -251,14 +251,14 @@ public class AdSdk : Singleton<AdSdk>
     public bool IsSkipAd()
     {
         var v = FirstValue("app_opts", "skip_ad") ?? "";
-        SdkLog("AdSdk Application.version = " + AppInfo.Version + ", skip_ad version = " + v);
+        VelquinUtils.Log("AdSdk Application.version = " + AppInfo.Version + ", skip_ad version = " + v);
         return v == AppInfo.Version;
     }
 
     public float GetAdLoadingDuration()
     {
-        var d = ParseWhole(FirstValue("app_opts", "ad_loading") ?? "", 1);
-        SdkLog("AdSdk ad_loading duration = " + d);
+        var d = VelquinUtils.ParserInt(FirstValue("app_opts", "ad_loading") ?? "", 1);
+        VelquinUtils.Log("AdSdk ad_loading duration = " + d);
         return d;
     }
 
@@ -287,7 +287,7 @@ public class AdSdk : Singleton<AdSdk>
                 // A part that is not a whole number is skipped rather than read as 0.
                 foreach (var part in kv.Value.Split(','))
                 {
-                    var n = ParseWhole(part, int.MinValue);
+                    var n = VelquinUtils.ParserInt(part, int.MinValue);
                     if (n != int.MinValue) list.Add(n);
                 }
             }
@@ -302,16 +302,6 @@ public class AdSdk : Singleton<AdSdk>
             if (kv.Key == "url") url = kv.Value;
         return url;
     }
-
-    // ---- helpers (until the shared utilities land) --------------------------------------------------------------
-
-    internal static void SdkLog(string line) => Log.Info("[VelquinSDK]:" + line);
-
-    internal static int ParseWhole(string? text, int defVal) =>
-        int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign | System.Globalization.NumberStyles.AllowLeadingWhite |
-            System.Globalization.NumberStyles.AllowTrailingWhite, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : defVal;
-
-    private void RefreshInstalledPackages() { }
 }
 
 internal static class NodeAliveExtensions

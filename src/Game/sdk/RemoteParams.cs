@@ -70,7 +70,7 @@ public static class RemoteParams
         {
             var kv = piece.Split('=');
             if (kv.Length != 2) continue;
-            AdSdk.SdkLog("ParserParams key " + kv[0] + ", val = " + kv[1]);
+            VelquinUtils.Log("ParserParams key " + kv[0] + ", val = " + kv[1]);
             result.Add(new KeyValuePair<string, string>(kv[0], kv[1]));
         }
         return result;

@@ -1,0 +1,6 @@
+namespace VelquinGame;
+
+/// <summary>The daily level chooser. For now it only opens and closes.</summary>
+public class UIDaily : UIDialog
+{
+}
