@@ -4,24 +4,6 @@ using Jadestack.Engine;
 
 namespace VelquinGame
 {
-    public partial class UIControl
-    {
-        public UIGame? uigame;
-        public UILevel? uilevel;
-        public UIHome? uihome;
-        public UITipTop? uiTipTop;
-        public UIMore? uiMore;
-        public UITipScore? uitipscore;
-        public UITipGetGift? uiTipGetGift;
-        public UITipDailyLogin? uiTipDailyLogin;
-        public DataGameModeSave? mPresentMode;
-        public int mPresentLevelId;
-        public Define.GameMode gameMode;
-
-        public int GetGameModeLevelStar(string modename) =>
-            DataGameProgress.Instance?.GetGameModeData(modename)?.FinishedCount() ?? 0;
-    }
-
     public partial class UIGame
     {
         public int gameTimer;
@@ -37,13 +19,4 @@ namespace VelquinGame
         public void ReStartGame() => StartNewGame();
     }
 
-    public class UILevel : UIDialog { }
-
-    public class UIMore : UIFloatDialog { }
-
-    public class UIHome : UIDialog
-    {
-        public int dailyTaskCalls;
-        public void DailyTask() => dailyTaskCalls++;
-    }
 }
