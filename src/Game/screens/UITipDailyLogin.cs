@@ -17,6 +17,8 @@ namespace VelquinGame
         public static readonly IReadOnlyList<int> HintsByDay = new[] { 2, 2, 5, 6, 6, 6, 10 };
 
         public Node?[] mGot = new Node?[Days];
+        /// <summary>The frame around today's card.</summary>
+        public Node?[] mToday = new Node?[Days];
         public Tweener? mGiftAnim;
         public Text? mGiftHintText;
         public Button? mOkBtn;
@@ -33,6 +35,7 @@ namespace VelquinGame
             mDate = date;
             for (var i = 0; i < mGot.Length; i++) mGot[i]?.SetActive(false);
             for (var i = 0; i < date - 1 && i < mGot.Length; i++) mGot[i]?.SetActive(true);
+            for (var i = 0; i < mToday.Length; i++) mToday[i]?.SetActive(i == date - 1);
         }
 
         protected override void Start()
