@@ -65,5 +65,5 @@ public sealed class GameContext
 public static class GameWiring
 {
     /// <summary>The game the shell runs. Until the real scenes are wired in, the window test card.</summary>
-    public static IGameEntry Entry { get; set; } = new TestCardEntry();
+    public static IGameEntry Entry { get; set; } = new JadestackEntry();
 }

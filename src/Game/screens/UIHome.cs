@@ -27,10 +27,28 @@ namespace VelquinGame
 
         private static UIControl? Control => UIControl.gUIControl.Alive();
 
+        /// <summary>When set to 1, the first drawn frame of the home screen prints a startup line on stdout.</summary>
+        public const string StartupMarkVariable = "JADESTACK_MARK_STARTUP";
+
+        private static bool _drawnOnce;
+
         protected override void Start()
         {
             base.Start();
             StartRoutine(BindToggleLater());
+        }
+
+        // The frame after the home was first active: the previous frame, with the home on it, has been drawn.
+        protected override void Update()
+        {
+            base.Update();
+            if (_drawnOnce) return;
+            _drawnOnce = true;
+            if (Environment.GetEnvironmentVariable(StartupMarkVariable) != "1") return;
+            var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            var ms = (DateTime.Now - started).TotalMilliseconds;
+            Console.Out.WriteLine($"jadestack-startup home-first-frame {ms:F0} ms");
+            Console.Out.Flush();
         }
 
         private IEnumerator BindToggleLater()
@@ -47,6 +65,8 @@ namespace VelquinGame
             AdSdk.Instance?.ShowBanner();
             if (control != null) control.gameMode = Define.GameMode.normal;
             if (ToggleSound != null) ToggleSound.IsOn = DataSetting.Instance?.GetGameSound() ?? true;
+            // The redirect button is offered only while the remote configuration names an address.
+            uiNewModeBtn?.Node.SetActive(!string.IsNullOrEmpty(AdSdk.Instance?.GetRedirectUrl()));
         }
 
         public override void AfterShow()
@@ -197,6 +217,10 @@ namespace VelquinGame
 
         public void UpdateAchievementData(int numTip) => ScreenShared.ShowBadge(mAchievementNumText, mAchievementNumObj, numTip);
 
-        static UIHome() => ProcessState.Register(() => _videoFinished = null);
+        static UIHome() => ProcessState.Register(() =>
+        {
+            _videoFinished = null;
+            _drawnOnce = false;
+        });
     }
 }

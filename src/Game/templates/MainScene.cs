@@ -22,6 +22,8 @@ public static class MainScene
         (UITipNewContentTemplate.Name, UITipNewContentTemplate.Build),
         (UITipLockTemplate.Name, UITipLockTemplate.Build),
         (UITipShowScoreProcessTemplate.Name, UITipShowScoreProcessTemplate.Build),
+        (UIMenuItemTemplate.Name, UIMenuItemTemplate.Build),
+        (UILevelItemTemplate.Name, UILevelItemTemplate.Build),
     };
 
     public static void RegisterTemplates(Host host)

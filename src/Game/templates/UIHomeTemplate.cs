@@ -41,9 +41,10 @@ namespace VelquinGame
 
             // The two ways into the game.
             ScreenLook.WideButton(root, "BtnPlay", "Play", 0, -110, 460, 130, true, 60).AddListener(d.Play);
-            var daily = ScreenLook.WideButton(root, "BtnDaily", "Daily Challenge", 0, -260, 460, 110, false, 44);
+            var daily = ScreenLook.WideButton(root, "BtnDaily", "Daily Challenge", 0, -260, 460, 110, false, 42);
+            daily.Node.Find("Label")!.SetRect(36, 6, 340, 90);
             daily.AddListener(d.DailyTask);
-            ScreenLook.Picture(daily.Node, "Icon", "icon_calendar", -180, 4, 52, 52);
+            ScreenLook.Picture(daily.Node, "Icon", "icon_calendar", -170, 6, 52, 52);
             d.dailyState = ScreenLook.DailyMark(daily.Node);
 
             // Tool row on the sand: themes, hints for a video, more games, and the redirect when asked for.
@@ -51,7 +52,10 @@ namespace VelquinGame
             ScreenLook.RoundButton(row, "BtnTheme", "icon_crown", -180, 0, "btn_round_primary").AddListener(d.SelectTheme);
             var video = ScreenLook.RoundButton(row, "BtnVideo", "icon_video", -60, 0, "btn_round_primary");
             video.AddListener(d.WatchAds);
-            ScreenLook.Label(video.Node, "Plus", "+3", 30, -34, 60, 34, 26, ScreenLook.Gold, true);
+            var plus = video.Node.AddChild("Plus").SetRect(34, 34, 50, 34);
+            plus.AddComponent<Image>().Color = ScreenLook.Gold;
+            plus.GetComponent<Image>()!.RaycastTarget = false;
+            ScreenLook.Label(plus, "Num", "+3", 0, 0, 50, 34, 24, ScreenLook.Ink, true);
             ScreenLook.RoundButton(row, "BtnMore", "icon_share", 60, 0, "btn_round_primary")
                 .AddListener(() => { Speaker.Instance?.PlayBtnClickAudio(); UIControl.gUIControl.Alive()?.ShowMore(); });
             var redirect = ScreenLook.RoundButton(row, "BtnNewMode", "icon_play", 180, 0, "btn_round_primary");
