@@ -24,6 +24,8 @@ public static class MainScene
         (UITipShowScoreProcessTemplate.Name, UITipShowScoreProcessTemplate.Build),
         (UIDailyItemTemplate.Name, UIDailyItemTemplate.Build),
         (UIAchievementItemTemplate.Name, UIAchievementItemTemplate.Build),
+        (UIMenuItemTemplate.Name, UIMenuItemTemplate.Build),
+        (UILevelItemTemplate.Name, UILevelItemTemplate.Build),
     };
 
     public static void RegisterTemplates(Host host)
