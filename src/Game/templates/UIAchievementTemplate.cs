@@ -79,6 +79,7 @@ public static class UIAchievementTemplate
         controller.itemHeight = UIAchievementItemTemplate.RowHeight;
         controller.itemSpacing = UIAchievementItemTemplate.RowSpacing;
         d.mScrollController = controller;
+        d.EnsureCreated();
         return root;
     }
 }

@@ -84,6 +84,7 @@ public static class UIDailyChallengeTemplate
         if (done != null && done.Sprite == null) done.Color = Style.Palm;
         d.btnVideoGo.SetActive(false);
         d.btnDoneGo.SetActive(false);
+        d.EnsureCreated();
         return root;
     }
 

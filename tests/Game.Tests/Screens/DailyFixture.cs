@@ -27,7 +27,8 @@ public sealed class DailyFixture : IDisposable
         GameBootstrap.Register(Host);
         Host.LoadScene(MainScene.SceneName);
         Control = Host.FindNode(MainScene.CanvasName)!.GetComponent<UIControl>()!;
-        Host.StepFrames(2, Frame);
+        // The home screen's first show hands out the day's tasks; let it finish before a test sets its own.
+        Run(1f);
     }
 
     public GameTestHost T { get; }
