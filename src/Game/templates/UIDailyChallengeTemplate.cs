@@ -69,8 +69,8 @@ public static class UIDailyChallengeTemplate
 
         d.mDateCompete = Kit.Label(card, "TotalWin", "Total Win: 0", Style.BodySize, Style.Lagoon, 0, -255 + o, 400, 44, bold: true);
 
-        d.imgCrown = Kit.Picture(root, "Crown", "icon_crown", -130, -375, 60, 60, Style.Gold).Node;
-        d.IsComplete = Kit.Label(root, "IsComplete", UIDailyChallenge.Unsolved, Style.HeadingSize, Style.White, 30, -375, 260, 60, bold: true);
+        d.imgCrown = Kit.Picture(root, "Crown", "icon_crown", -130, -348, 56, 56, Style.Gold).Node;
+        d.IsComplete = Kit.Label(root, "IsComplete", UIDailyChallenge.Unsolved, Style.HeadingSize, Style.White, 30, -348, 260, 56, bold: true);
 
         var play = Kit.Picture(root, "PlayBtn", null, 0, -480, Style.ButtonWidth + 40, Style.ButtonHeight, Color.Clear);
         play.RaycastTarget = true;

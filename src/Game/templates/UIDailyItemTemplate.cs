@@ -29,9 +29,9 @@ public static class UIDailyItemTemplate
         item.mOpen = open.Node;
         item.mText = Kit.Label(open.Node, "Num", "1", 28, Style.Ink, 0, 3, FaceWidth, FaceHeight, bold: true);
 
-        var medal = Kit.Picture(open.Node, "Medal", "btn_round_secondary", 21, -17, 30, 30);
+        var medal = Kit.Picture(open.Node, "Medal", "btn_round_secondary", 22, -17, 36, 36);
         if (medal.Sprite == null) medal.Color = Style.Lagoon;
-        Kit.Picture(medal.Node, "Icon", "icon_medal", 0, 0, 24, 24, Style.Gold);
+        Kit.Picture(medal.Node, "Icon", "icon_medal", 0, 0, 28, 28, Style.Gold);
         var pop = medal.Node.AddComponent<TweenScale>();
         pop.From = new System.Numerics.Vector3(0.2f, 0.2f, 1);
         pop.To = System.Numerics.Vector3.One;
