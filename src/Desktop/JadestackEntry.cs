@@ -18,7 +18,7 @@ public sealed class JadestackEntry : IGameEntry
     public const string RemoteOption = "--remote";
 
     /// <summary>The scene the game starts with.</summary>
-    public static string FirstScene { get; set; } = MainScene.SceneName;
+    public static string FirstScene { get; set; } = LoadingScene.SceneName;
 
     public IEnumerable<GameOption> Options => new[]
     {
