@@ -170,6 +170,7 @@ namespace VelquinGame
             if (item == null) return null;
             item.gameLevelId = levelid;
             item.callback = cbclick;
+            item.Node.Name = TemplateName + levelid; // one name per level, so scripts can find it
             item.LoadThumbs();
             return item;
         }
