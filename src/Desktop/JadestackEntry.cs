@@ -17,7 +17,7 @@ public sealed class JadestackEntry : IGameEntry
 {
     public const string RemoteOption = "--remote";
 
-    /// <summary>The scene the game starts with.</summary>
+    /// <summary>The scene the game starts with: the loading scene, which fills the level store and then loads the main scene.</summary>
     public static string FirstScene { get; set; } = LoadingScene.SceneName;
 
     public IEnumerable<GameOption> Options => new[]

@@ -162,14 +162,13 @@ namespace VelquinGame
         public int gameLevelId;
         public Callback<int>? callback;
 
-        private DataGameLevelSave? _record;
-
         public static UILevelItem? Creat(Node parent, int levelid, Callback<int> cbclick)
         {
             var item = SelectScreens.Instantiate<UILevelItem>(parent, TemplateName);
             if (item == null) return null;
             item.gameLevelId = levelid;
             item.callback = cbclick;
+            item.Node.Name = TemplateName + levelid; // one name per level, so scripts can find it
             item.LoadThumbs();
             return item;
         }
@@ -204,7 +203,6 @@ namespace VelquinGame
             var mode = Mode;
             if (mode == null) return;
             var level = DataGameProgress.Instance?.GetGameLevelData(mode.gameModeName, gameLevelId);
-            _record = level;
             if (level == null) return;
             var id = level.id.ToString();
             if (mTextLevelNumNormal != null) mTextLevelNumNormal.Value = id;

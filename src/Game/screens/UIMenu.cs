@@ -140,6 +140,7 @@ namespace VelquinGame
             if (item == null) return null;
             item.gameMode = modedata;
             item.callback = cbclick;
+            item.Node.Name = TemplateName + modedata.id; // one name per chapter, so scripts can find it
             return item;
         }
 
