@@ -35,6 +35,9 @@ public sealed class MjDealer<T> where T : class, IMaskTile<T>
     /// <summary>Pairs of the latest deal attempt in deal order; a re-deal starts the list again.</summary>
     public List<(T First, T Second)> DealtPairs { get; } = new();
 
+    /// <summary>Pairs dealt in each pass of the latest attempt.</summary>
+    public List<int> PairsPerPass { get; } = new();
+
     /// <summary>Set when the latest attempt ended in a dead way.</summary>
     public bool LastAttemptDead { get; private set; }
 
@@ -49,6 +52,7 @@ public sealed class MjDealer<T> where T : class, IMaskTile<T>
         Log?.Invoke("looptimes = " + looptimes);
         var pair = 0;
         DealtPairs.Clear();
+        PairsPerPass.Clear();
         LastAttemptDead = false;
         var free = new List<T>();
         var blocked = new List<T>();
@@ -87,6 +91,7 @@ public sealed class MjDealer<T> where T : class, IMaskTile<T>
             }
             var c = free.Count / 2;
             var k = (c + 1) / 2;
+            PairsPerPass.Add(k);
             for (var i = 0; i < k; i++)
             {
                 var two = GetTowItems(free);

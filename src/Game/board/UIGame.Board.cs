@@ -68,28 +68,26 @@ public partial class UIGame
     // ---- screen nodes -----------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Builds the board's containers under the screen root: the board rectangle anchored at the top-left of
-    /// <paramref name="area"/> (a 720-wide area; the fit centres the board in its top 1100 units), the two companion
-    /// rectangles, one slide container with its position tween per layer and one tile container inside each.
+    /// Builds the board's containers under <paramref name="area"/>: the board rectangle (720 × 1100, centred on the
+    /// area; the fit places and scales it about its centre), the two companion rectangles, one slide container per
+    /// layer with its position tween (its offset is the layer's depth shift), and in each the tile container whose
+    /// origin is the board rectangle's top-left corner.
     /// </summary>
     public void BuildBoardNodes(Node area, float slideFromX = 2000, float slideDuration = 0.3f)
     {
-        Node TopLeft(string name)
+        Node Rect(string name)
         {
             var n = area.AddChild(name);
-            n.AnchorMin = n.AnchorMax = new Vector2(0, 1);
-            n.Pivot = new Vector2(0, 1);
-            n.SizeDelta = Vector2.Zero;
+            n.SizeDelta = new Vector2(ScreenWidth, CentringHeight);
             n.AnchoredPosition = Vector3.Zero;
             return n;
         }
-        mBox = TopLeft("mBox");
-        mBox2 = TopLeft("mBox2");
-        mBoard = TopLeft("mBoard");
+        mBox = Rect("mBox");
+        mBox2 = Rect("mBox2");
+        mBoard = Rect("mBoard");
         for (var i = 0; i < LayerCount; i++)
         {
-            var slide = mBoard.AddChild("BoardLayer" + i);
-            slide.SizeDelta = Vector2.Zero;
+            var slide = mBoard.AddChild("BoardLayer" + i).Stretch();
             var tween = slide.AddComponent<TweenPosition>();
             tween.From = new Vector3(slideFromX, 0, 0);
             tween.To = Vector3.Zero;
@@ -100,8 +98,9 @@ public partial class UIGame
 
             var layer = slide.AddChild("Layer" + i);
             layer.SizeDelta = Vector2.Zero;
-            // Tiles turn about their face centre; the container puts a tile's box corner at (37·column, −55·row).
-            layer.LocalPosition = new Vector3(UIMahjongTemplate.FaceCentre, 0);
+            // Tiles turn about their face centre; the container puts a tile's box corner at (37·column, −55·row)
+            // from the board's top-left.
+            layer.LocalPosition = new Vector3(-ScreenWidth / 2 + UIMahjongTemplate.FaceCentre.X, CentringHeight / 2 + UIMahjongTemplate.FaceCentre.Y, 0);
             mLayer[i] = layer;
         }
     }

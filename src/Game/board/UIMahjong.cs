@@ -15,10 +15,12 @@ public sealed class UIMahjong : Component, IMaskTile<UIMahjong>, IPointerClickHa
     public static readonly Color BlockedColor = new(0.5294118f, 0.5294118f, 0.5294118f, 1f);
     public static readonly Vector3 ClickMaskResetScale = new(1.5f, 1.5f, 1f);
 
-    /// <summary>The theme the tiles load (the player's record). Until it is set, the first theme.</summary>
-    public static Func<int> ThemeSource { get; set; } = () => 1;
+    /// <summary>The theme the tiles load: the player's record unless a tool or test says otherwise.</summary>
+    public static Func<int> ThemeSource { get; set; } = PlayerTheme;
 
-    static UIMahjong() => ProcessState.Register(() => ThemeSource = () => 1);
+    static UIMahjong() => ProcessState.Register(() => ThemeSource = PlayerTheme);
+
+    public static int PlayerTheme() => DataGameUser.Instance?.GetDataGameUser().Theme ?? 1;
 
     public ClipPlayer mAniBezier = null!;
     public TweenPosition mAniPos = null!;

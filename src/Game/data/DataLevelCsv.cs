@@ -100,9 +100,9 @@ public class DataLevelCsv : Singleton<DataLevelCsv>
         }
         var (chapters, files) = Lists(type);
         if (chapters == null || files == null)
-            return Fail(fault = new LayoutFault(type, 0, "no layouts of this type"));
+            return Fail(fault = new LayoutFault("Level/" + type, 0, "no layouts of this type"));
         if (chapter < 1 || chapters.Count < chapter)
-            return Fail(fault = new LayoutFault(type, 0, $"chapter {chapter} is not loaded"));
+            return Fail(fault = new LayoutFault("Level/" + type, 0, $"chapter {chapter} is not loaded ({chapters.Count} are)"));
         var lines = chapters[chapter - 1];
         if (level < 1 || level > lines.Count)
             return Fail(fault = new LayoutFault(files[chapter - 1], level, $"no such layout (the file has {lines.Count})"));

@@ -1,19 +1,26 @@
-namespace VelquinGame;
-
-/// <summary>The game's shared enumerations. Partial so each area can keep its own next to its code.</summary>
-public static partial class Define
+namespace VelquinGame
 {
-    public enum GameMode { normal = 0, daily = 1, rotate = 2 }
+    /// <summary>The game's shared enumerations. Partial so each area can keep its own next to its code.</summary>
+    public static partial class Define
+    {
+        public enum GameMode
+        {
+            normal = 0,
+            daily = 1,
+            rotate = 2,
+        }
 
-    public enum LevelState { isLock = 0, unLock = 1, isFinish = 2 }
+        public enum LevelState
+        {
+            isLock = 0,
+            unLock = 1,
+            isFinish = 2,
+        }
 
-    public enum GiftType { hint = 0, shuffle = 1 }
-
-    public enum DeviceType { phone = 0, pad = 1 }
-
-    public enum BlockType { board = 0, container = 1 }
-
-    public enum BlockState { unFilled = 0, halfFilled = 1, isFilled = 2 }
-
-    public enum ScrollType { vertical = 0, horizontal = 1, both = 2 }
+        public enum GiftType
+        {
+            hint = 0,
+            shuffle = 1,
+        }
+    }
 }

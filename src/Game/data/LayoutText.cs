@@ -3,7 +3,7 @@ namespace VelquinGame;
 /// <summary>Why a layout line cannot be turned into a board: the file, the 1-based line and what is wrong.</summary>
 public sealed record LayoutFault(string File, int Line, string Fault)
 {
-    public override string ToString() => $"{File} line {Line}: {Fault}";
+    public override string ToString() => Line > 0 ? $"{File} line {Line}: {Fault}" : $"{File}: {Fault}";
 }
 
 /// <summary>

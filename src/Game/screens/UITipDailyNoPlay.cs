@@ -1,6 +1,34 @@
-namespace VelquinGame;
+using System.Collections;
+using Jadestack.Engine;
 
-/// <summary>The reminder that today's daily challenge was not played. For now it only opens and closes.</summary>
-public class UITipDailyNoPlay : UIFloatDialog
+namespace VelquinGame
 {
+    /// <summary>A reminder that today's daily challenge is not played yet, with a way to the calendar.</summary>
+    public class UITipDailyNoPlay : UIFloatDialog
+    {
+        public const float CalendarDelay = 0.25f;
+
+        public void Play()
+        {
+            if (IsClosing) return;
+            Speaker.Instance?.PlayBtnClickAudio();
+            Close(true);
+            // The wait runs on the controller: this pop-up may be destroyed before it ends.
+            var control = UIControl.gUIControl.Alive();
+            control?.StartRoutine(OpenCalendarLater());
+        }
+
+        private static IEnumerator OpenCalendarLater()
+        {
+            yield return new WaitForSeconds(CalendarDelay);
+            UIControl.gUIControl.Alive()?.uihome.Alive()?.DailyTask();
+        }
+
+        public override void DoClose()
+        {
+            if (IsClosing) return;
+            Speaker.Instance?.PlayBtnClickAudio();
+            Close(true);
+        }
+    }
 }

@@ -7,7 +7,7 @@ using VelquinGame;
 namespace Jadestack.Game.Tests.Screens;
 
 /// <summary>The store page opener of the tests: records every address, answers as told.</summary>
-public sealed class FakeUrlOpener : IUrlOpener
+public sealed class StoreOpenerSpy : IUrlOpener
 {
     public readonly List<string> Opened = new();
     public bool Answer = true;
@@ -20,7 +20,7 @@ public sealed class FakeUrlOpener : IUrlOpener
 }
 
 /// <summary>The window of the tests: counts the times the game was sent to the back.</summary>
-public sealed class FakeAppWindow : IAppWindow
+public sealed class AppWindowSpy : IAppWindow
 {
     public int MovedToBack;
     public int Quits;
@@ -32,8 +32,8 @@ public sealed class FakeAppWindow : IAppWindow
 public sealed class OptionsFixture : IDisposable
 {
     public readonly MainSceneFixture Scene;
-    public readonly FakeUrlOpener Urls = new();
-    public readonly FakeAppWindow Window = new();
+    public readonly StoreOpenerSpy Urls = new();
+    public readonly AppWindowSpy Window = new();
 
     public OptionsFixture()
     {
