@@ -136,7 +136,8 @@ public class UIDailyChallenge : UIDialog
         var now = Now;
         var first = new DateTime(dataSave.year, dataSave.month, 1);
         var a = (int)first.DayOfWeek;
-        var n = dataSave.dayRecords.Length;
+        // A damaged record may carry more days than its month has: they have no date to show.
+        var n = Math.Min(dataSave.dayRecords.Length, DateTime.DaysInMonth(dataSave.year, dataSave.month));
         var t = now.Day;
         var isThisMonth = dataSave.month == records.thisMonthSave.month;
 
@@ -151,7 +152,8 @@ public class UIDailyChallenge : UIDialog
                 dayList[i].UpdateState(false, now, -1);
                 continue;
             }
-            var r = Math.Min(1, dataSave.dayRecords[d - 1]);
+            // Won counts as 1 however often; a negative (damaged) entry is simply not won.
+            var r = Math.Clamp(dataSave.dayRecords[d - 1], 0, 1);
             wins += r;
             var state = isThisMonth && d > t ? -1 : r;
             dayList[i].UpdateState(true, new DateTime(dataSave.year, dataSave.month, d), state);
@@ -246,6 +248,7 @@ public class UIDailyChallenge : UIDialog
         }
 
         // An earlier day that was not won opens for a rewarded video.
+        Speaker.Instance?.PlayBtnClickAudio();
         if (Host.Platform != PlatformKind.Android) return;
         var ads = AdSdk.Instance;
         if (ads == null) return;

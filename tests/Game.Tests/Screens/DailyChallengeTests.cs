@@ -242,6 +242,40 @@ public sealed class DailyChallengeTests
         Assert.True(f.Calendar.IsShow());
     }
 
+    [Theory]
+    [InlineData(PlatformKind.Android, true)]
+    [InlineData(PlatformKind.Editor, false)]
+    public void Pressing_play_on_an_earlier_unsolved_day_clicks_and_only_the_phone_offers_a_video(PlatformKind platform, bool offered)
+    {
+        using var f = new DailyFixture(new DateTime(2021, 3, 15, 9, 0, 0));
+        f.Host.Platform = platform;
+        f.OpenCalendar();
+        f.Cell(10).OnItemClick();
+        var clicks = f.T.Audio.Played.Count(p => p == "se_blockdown.wav");
+        f.Calendar.PlayDaily();
+        f.Run(0.6f);
+        Assert.Equal(clicks + 1, f.T.Audio.Played.Count(p => p == "se_blockdown.wav"));
+        Assert.Equal(offered, f.Control.uiTipVideoUnavailable!.IsShow());
+        Assert.False(f.Game.IsShow());
+    }
+
+    [Fact]
+    public void A_damaged_month_record_shows_only_the_month_days_and_counts_no_negative_wins()
+    {
+        using var f = new DailyFixture(new DateTime(2021, 3, 15, 9, 0, 0));
+        f.OpenCalendar();
+        var feb = f.Records.lastMonthSave;
+        feb.dayRecords = new int[31];
+        feb.dayRecords[0] = -3;
+        feb.dayRecords[29] = 1;
+        feb.isShowCrown = new bool[31];
+        f.Calendar.BtnPrevious();
+        Assert.Equal(Enumerable.Range(1, 28), ShownCells(f.Calendar));
+        Assert.Equal("Total Win: 0", f.Calendar.mDateCompete!.Value);
+        Assert.Equal(0, f.Cell(1).state);
+        Assert.True(f.Cell(28).mSelected!.ActiveSelf);
+    }
+
     [Fact]
     public void Month_names()
     {
