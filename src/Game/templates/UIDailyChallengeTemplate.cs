@@ -26,7 +26,7 @@ public static class UIDailyChallengeTemplate
         var d = root.AddComponent<UIDailyChallenge>();
         d.anims = Kit.SlideAnims(root);
 
-        Kit.IconButton(root, "BtnBack", "icon_back", -290, 565, look: Kit.RoundLook.Secondary).AddListener(d.DoClose);
+        Kit.IconButton(root, "BtnBack", "icon_back", -290, 565, look: Kit.RoundLook.Secondary).AddListener(Clicked(d.DoClose));
         Kit.Title(root, "Daily Challenge", 565, 460, onDark: true);
         Kit.Picture(root, "Calendar", "icon_calendar", 290, 565, 64, 64, Style.Gold);
         d.mDateText = Kit.Label(root, "DateText", "Today", Style.BodySize, Style.White, 0, 490, 600, 44);
@@ -38,11 +38,11 @@ public static class UIDailyChallengeTemplate
 
         d.mMonthName = Kit.Label(card, "MonthName", "", Style.HeadingSize, Style.Ink, 0, 405 + o, 360, 60, bold: true);
         var prev = Kit.IconButton(card, "BtnPreviousMonth", "icon_arrow_left", -250, 405 + o, 76);
-        prev.AddListener(d.BtnPrevious);
+        prev.AddListener(Clicked(d.BtnPrevious));
         d.btnPreviousMonth = prev.Node;
         d.btnPreviousLock = LockedArrow(card, "BtnPreviousLock", "icon_arrow_left", -250, 405 + o);
         var next = Kit.IconButton(card, "BtnNextMonth", "icon_arrow_right", 250, 405 + o, 76);
-        next.AddListener(d.BtnNext);
+        next.AddListener(Clicked(d.BtnNext));
         d.btnNextMonth = next.Node;
         d.btnNextLock = LockedArrow(card, "BtnNextLock", "icon_arrow_right", 250, 405 + o);
 
@@ -87,6 +87,13 @@ public static class UIDailyChallengeTemplate
         d.EnsureCreated();
         return root;
     }
+
+    /// <summary>A button's action after the click sound (the play button's handler clicks where it should).</summary>
+    private static Action Clicked(Action action) => () =>
+    {
+        Speaker.Instance?.PlayBtnClickAudio();
+        action();
+    };
 
     /// <summary>Centre of weekday column <paramref name="i"/> in the card, matching the scaled grid.</summary>
     public static float ColumnX(int i) => (-3 * UIDailyChallenge.CellWidth + i * UIDailyChallenge.CellWidth) * GridScale;

@@ -25,13 +25,19 @@ public static class UIDailyItemTemplate
 
         var open = Kit.Picture(day, "Open", "level_open", 0, 0, FaceWidth, FaceHeight);
         open.RaycastTarget = true;
-        open.Node.AddComponent<UIButton>().AddListener(item.OnItemClick);
+        // A tap clicks; the calendar's own selections (on show, on the month before) stay silent.
+        open.Node.AddComponent<UIButton>().AddListener(() =>
+        {
+            if (item.state != -1) Speaker.Instance?.PlayBtnClickAudio();
+            item.OnItemClick();
+        });
         item.mOpen = open.Node;
         item.mText = Kit.Label(open.Node, "Num", "1", 28, Style.Ink, 0, 3, FaceWidth, FaceHeight, bold: true);
 
-        var medal = Kit.Picture(open.Node, "Medal", "btn_round_secondary", 22, -17, 36, 36);
+        // In the tile's lower right corner, clear of a two-digit day number.
+        var medal = Kit.Picture(open.Node, "Medal", "btn_round_secondary", 27, -24, 30, 30);
         if (medal.Sprite == null) medal.Color = Style.Lagoon;
-        Kit.Picture(medal.Node, "Icon", "icon_medal", 0, 0, 28, 28, Style.Gold);
+        Kit.Picture(medal.Node, "Icon", "icon_medal", 0, 0, 24, 24, Style.Gold);
         var pop = medal.Node.AddComponent<TweenScale>();
         pop.From = new System.Numerics.Vector3(0.2f, 0.2f, 1);
         pop.To = System.Numerics.Vector3.One;

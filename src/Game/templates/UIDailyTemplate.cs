@@ -15,7 +15,11 @@ public static class UIDailyTemplate
         var (d, panel) = Kit.PopUp<UIDaily>(parent, Name, 620, 780);
         Kit.Title(panel, "Daily Tasks", 320);
         var close = Kit.IconButton(panel, "BtnClose", "icon_close", 260, 330, 72, Kit.RoundLook.Primary);
-        close.AddListener(() => d.Close(true));
+        close.AddListener(() =>
+        {
+            Speaker.Instance?.PlayBtnClickAudio();
+            d.Close(true);
+        });
 
         (d.mEasyLevelTxt, d.mEasyLevelChecked, _) = Row(panel, "Easy", "Easy", 160, d.DailyEasy, 0);
         (d.mNormalLevelTxt, d.mNormalLevelChecked, d.mNormalLock) = Row(panel, "Normal", "Normal", -20, d.DailyNormal, UIDaily.NormalStars);

@@ -251,10 +251,10 @@ public sealed class DailyChallengeTests
         f.Host.Platform = platform;
         f.OpenCalendar();
         f.Cell(10).OnItemClick();
-        var clicks = f.T.Audio.Played.Count(p => p == "se_blockdown.wav");
+        var clicks = f.Clicks;
         f.Calendar.PlayDaily();
         f.Run(0.6f);
-        Assert.Equal(clicks + 1, f.T.Audio.Played.Count(p => p == "se_blockdown.wav"));
+        Assert.Equal(clicks + 1, f.Clicks);
         Assert.Equal(offered, f.Control.uiTipVideoUnavailable!.IsShow());
         Assert.False(f.Game.IsShow());
     }
@@ -274,6 +274,21 @@ public sealed class DailyChallengeTests
         Assert.Equal("Total Win: 0", f.Calendar.mDateCompete!.Value);
         Assert.Equal(0, f.Cell(1).state);
         Assert.True(f.Cell(28).mSelected!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("BtnBack", 1)]
+    [InlineData("Card/BtnPreviousMonth", 1)]
+    [InlineData("Card/Grid/Day10/Day/Open", 1)]   // 10 March, open
+    [InlineData("Card/Grid/Day20/Day", 0)]        // 20 March, still to come: no button under the finger
+    public void Tapped_calendar_buttons_click_and_its_own_selections_do_not(string path, int clicks)
+    {
+        using var f = new DailyFixture(new DateTime(2021, 3, 15, 9, 0, 0));
+        var before = f.Clicks;
+        f.OpenCalendar();
+        Assert.Equal(before, f.Clicks);   // the selection made on show is silent
+        f.Tap(f.Calendar, path);
+        Assert.Equal(before + clicks, f.Clicks);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Jadestack.Engine;
+using Jadestack.Engine.Platform;
 using Jadestack.Game.Tests.Board;
 using Jadestack.Game.Tests.Game;
 using Jadestack.Game.Tests.Controller;
@@ -71,6 +72,20 @@ public sealed class DailyFixture : IDisposable
         }
         Run(1f);
     }
+
+    /// <summary>A finger's tap at the centre of the node under <paramref name="root"/>.</summary>
+    public void Tap(Component root, string path)
+    {
+        var node = root.Node.Find(path) ?? throw new InvalidOperationException("no node " + path);
+        var (min, size) = node.LocalRect;
+        var p = System.Numerics.Vector2.Transform(min + size / 2, node.LocalToCanvas);
+        Host.Input.Enqueue(new PointerDownEvent(p));
+        Host.StepFrames(1, Frame);
+        Host.Input.Enqueue(new PointerUpEvent(p));
+        Host.StepFrames(1, Frame);
+    }
+
+    public int Clicks => T.Audio.Played.Count(p => p == "se_blockdown.wav");
 
     public int Count(string text) => T.Logs.Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
 
