@@ -59,6 +59,14 @@ public sealed class BoardEntry(IGameEntry inner) : IGameEntry
         var level = ParseLevel(value, out _)!.Value;
         var seed = context.Options.Seed;
         context.Options.Extra.TryGetValue(ThemeOption, out var theme);
+        if (Inner is JadestackEntry)
+        {
+            // The whole game: the level opens on the board-play screen through the UI controller.
+            Inner.Wire(context);
+            if (theme is "1" or "2" or "3") UIMahjong.ThemeSource = () => theme[0] - '0';
+            PlayLauncher.Start(context.Host, level, seed);
+            return;
+        }
         context.Host.RegisterScene(SceneName, host =>
         {
             BoardSession.EnsureStoresLoaded();
@@ -84,6 +92,7 @@ public sealed class BoardEntry(IGameEntry inner) : IGameEntry
 
     public static void RegisterCommands(ScriptCommands commands)
     {
+        JourneyCommands.Register(commands);
         commands.Register("tap-tile", "tap-tile LAYER ROW COLUMN", 3, 3, TapTile, l =>
         {
             l.Integer(0, "LAYER");

@@ -57,14 +57,25 @@ public static class DesktopApp
             return ExitNoDisplay;
         }
 
-        using var window = new RaylibWindow(options.WindowSize);
+        RaylibWindow opened;
+        try
+        {
+            opened = new RaylibWindow(options.WindowSize);
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine($"jadestack: {e.Message}");
+            return ExitNoDisplay;
+        }
+        using var window = opened;
         using var fonts = new RaylibFonts();
         fonts.Load();
         using var renderer = new RaylibRenderer(fonts);
         using var audio = new RaylibAudio();
         audio.Open();
 
-        var clock = options.Date is { } start ? new FakeClock(start, TimeZoneInfo.Local.GetUtcOffset(start)) : null;
+        var clock = CreateClock(options);
         using var host = new Host(new HostOptions
         {
             AssetsRoot = assets,
@@ -155,6 +166,10 @@ public static class DesktopApp
             dt = Math.Clamp((float)real.TotalSeconds, 0f, MaxFrameSeconds);
         }
     }
+
+    /// <summary>With --date, a clock that starts there (advanced by the loop with real time); else none (the system clock).</summary>
+    public static FakeClock? CreateClock(DesktopOptions options) =>
+        options.Date is { } start ? new FakeClock(start, TimeZoneInfo.Local.GetUtcOffset(start)) : null;
 
     /// <summary>--assets, else the folder next to the program, else the repository's assets/; null when --assets is missing.</summary>
     public static string? ResolveAssets(string? given)

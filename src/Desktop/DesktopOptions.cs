@@ -127,7 +127,11 @@ public static class OptionParser
                     if (extra.TryGetValue(arg, out var game))
                     {
                         if (!game.TakesValue && inline != null) throw new OptionException($"{arg} takes no value");
-                        o.Extra[arg] = game.TakesValue ? Value() : null;
+                        // A repeated option keeps every value, one a line.
+                        var value = game.TakesValue ? Value() : null;
+                        o.Extra[arg] = value != null && o.Extra.TryGetValue(arg, out var earlier) && earlier != null
+                            ? earlier + "\n" + value
+                            : value;
                         break;
                     }
                     throw new OptionException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");

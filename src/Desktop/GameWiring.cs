@@ -64,6 +64,6 @@ public sealed class GameContext
 
 public static class GameWiring
 {
-    /// <summary>The game the shell runs. Until the real scenes are wired in, the window test card.</summary>
-    public static IGameEntry Entry { get; set; } = new TestCardEntry();
+    /// <summary>The game the shell runs; --test-card swaps in the window test card.</summary>
+    public static IGameEntry Entry { get; set; } = new JadestackEntry();
 }

@@ -105,6 +105,12 @@ public sealed partial class RaylibAudio : IAudioBackend, IDisposable
         return interleaved.Length / Math.Max(1, channels);
     }
 
+    /// <summary>Frames (samples per channel) a loaded clip holds after trimming; 0 for a silent stand-in.</summary>
+    public static int FrameCount(SoundClip clip) => clip.Handle is Voices v ? (int)v.Main.FrameCount : 0;
+
+    /// <summary>Voices made for a clip so far (the sound itself and its aliases).</summary>
+    public static int VoiceCount(SoundClip clip) => clip.Handle is Voices v ? 1 + v.AliasCount : 0;
+
     public void Play(SoundClip clip, float volume = 1f)
     {
         if (!IsReady || clip.Handle is not Voices v) return;
@@ -127,26 +133,23 @@ public sealed partial class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>A loaded sound and its aliases; a new alias is made when every voice is busy.</summary>
     private sealed class Voices
     {
-        private readonly Sound _main;
-        private readonly List<Sound> _aliases = new();
+        private readonly VoicePool<Sound> _pool;
 
-        public Voices(Sound main) => _main = main;
-
-        public Sound Free()
+        public Voices(Sound main)
         {
-            if (!IsSoundPlaying(_main)) return _main;
-            foreach (var a in _aliases)
-                if (!IsSoundPlaying(a)) return a;
-            var alias = LoadSoundAlias(_main);
-            _aliases.Add(alias);
-            return alias;
+            Main = main;
+            _pool = new VoicePool<Sound>(main, () => LoadSoundAlias(main), s => IsSoundPlaying(s));
         }
+
+        public Sound Main { get; }
+        public int AliasCount => _pool.Count - 1;
+
+        public Sound Free() => _pool.Free();
 
         public void Unload()
         {
-            foreach (var a in _aliases) UnloadSoundAlias(a);
-            _aliases.Clear();
-            UnloadSound(_main);
+            foreach (var a in _pool.All.Skip(1)) UnloadSoundAlias(a);
+            UnloadSound(Main);
         }
     }
 
@@ -192,5 +195,32 @@ public sealed partial class RaylibAudio : IAudioBackend, IDisposable
             Dup2(_saved, StdErr);
             Close(_saved);
         }
+    }
+}
+
+/// <summary>Voices of one sound: the first idle one plays; when all are busy, the pool grows by one.</summary>
+public sealed class VoicePool<T>
+{
+    private readonly List<T> _voices = new();
+    private readonly Func<T> _make;
+    private readonly Func<T, bool> _busy;
+
+    public VoicePool(T first, Func<T> make, Func<T, bool> busy)
+    {
+        _voices.Add(first);
+        _make = make;
+        _busy = busy;
+    }
+
+    public int Count => _voices.Count;
+    public IReadOnlyList<T> All => _voices;
+
+    public T Free()
+    {
+        foreach (var v in _voices)
+            if (!_busy(v)) return v;
+        var made = _make();
+        _voices.Add(made);
+        return made;
     }
 }

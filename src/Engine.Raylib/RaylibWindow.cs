@@ -26,6 +26,9 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var initial = size ?? new Vector2(450, 800);
         InitWindow((int)initial.X, (int)initial.Y, Title);
+        // The display can vanish between the check and here (a test server shutting down): raylib then
+        // returns without a window, and any further call would crash.
+        if (!IsWindowReady()) throw new DisplayUnavailableException();
         _open = true;
         SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
         SetWindowMinSize(180, 320);
@@ -128,3 +131,6 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
         CloseWindow();
     }
 }
+
+/// <summary>The window could not be created although a display answered a moment before.</summary>
+public sealed class DisplayUnavailableException() : Exception("the window could not be created on the display");

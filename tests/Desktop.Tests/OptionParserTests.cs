@@ -99,3 +99,17 @@ public class OptionParserTests
         Assert.Equal(expected, OptionParser.DefaultDataDir(k => env.GetValueOrDefault(k)));
     }
 }
+
+public class ClockOptionTests
+{
+    [Fact]
+    public void A_date_fixes_the_start_of_the_clock_and_it_runs_on_from_there()
+    {
+        var clock = DesktopApp.CreateClock(OptionParser.Parse(new[] { "--date", "2026-02-28T23:59" }))!;
+        Assert.Equal(new DateTime(2026, 2, 28, 23, 59, 0), clock.Now);
+        Assert.Equal(clock.Now - TimeZoneInfo.Local.GetUtcOffset(clock.Now), clock.UtcNow);
+        clock.Advance(TimeSpan.FromSeconds(90)); // what the loop does with each frame's real time
+        Assert.Equal(new DateTime(2026, 3, 1, 0, 0, 30), clock.Now);
+        Assert.Null(DesktopApp.CreateClock(OptionParser.Parse(Array.Empty<string>())));
+    }
+}

@@ -2,7 +2,7 @@ using Jadestack.Engine;
 
 namespace VelquinGame;
 
-// The board-play screen's base. The screen becomes a dialog later; only this declaration changes then.
-public partial class UIGame : Component
+// The board-play screen is a dialog of the main screen layout.
+public partial class UIGame : UIDialog
 {
 }

@@ -141,6 +141,7 @@ namespace VelquinGame
             if (!record.GetShowCrown(date.Day)) record.SetShowCrown(date.Day, isShow);
         }
 
-        public string GetSelectedDateString() => selectedDate.ToString(SelectedDateFormat, CultureInfo.InvariantCulture);
+        /// <summary>In the device's culture: the month name is the player's own.</summary>
+        public string GetSelectedDateString() => selectedDate.ToString(SelectedDateFormat, CultureInfo.CurrentCulture);
     }
 }

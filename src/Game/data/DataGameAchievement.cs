@@ -85,18 +85,27 @@ namespace VelquinGame
         private static bool RepairLevel(List<List<DataGameAchievementSave>> list)
         {
             var added = 0;
-            for (var m = 0; m < DataGameProgress.ChapterCount; m++)
+            for (var m = 0; m < Math.Max(list.Count, DataGameProgress.ChapterCount); m++)
             {
-                var name = DataGameProgress.ChapterNames[m];
+                // chapters past the table are kept as stored, only their empty entries go
+                var name = m < DataGameProgress.ChapterCount ? DataGameProgress.ChapterNames[m] : null;
                 if (m >= list.Count)
                 {
-                    list.Add(NewChapterAchievements(name));
+                    list.Add(NewChapterAchievements(name!));
                     added += LevelTargets.Count;
                     continue;
                 }
                 list[m] ??= new List<DataGameAchievementSave>();
-                var removed = list[m].RemoveAll(a => a == null);
-                added += removed;
+                // An empty entry is refilled where it stands, so each record keeps its target; beyond the
+                // table there is nothing to refill it with.
+                for (var i = list[m].Count - 1; i >= 0; i--)
+                {
+                    if (list[m][i] != null) continue;
+                    if (name != null && i < LevelTargets.Count) list[m][i] = NewLevelAchievement(name, i);
+                    else list[m].RemoveAt(i);
+                    added++;
+                }
+                if (name == null) continue;
                 for (var i = list[m].Count; i < LevelTargets.Count; i++)
                 {
                     list[m].Add(NewLevelAchievement(name, i));

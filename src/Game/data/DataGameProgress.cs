@@ -120,14 +120,21 @@ namespace VelquinGame
             {
                 c.gameModeName ??= c.id is >= 1 and <= ChapterCount ? ChapterNames[c.id - 1] : "";
                 c.levels ??= new List<DataGameLevelSave>();
-                var nulls = c.levels.RemoveAll(l => l == null);
+                // An empty entry is refilled where it stands: level k stays element k-1.
+                var nulls = 0;
+                for (var i = 0; i < c.levels.Count; i++)
+                {
+                    if (c.levels[i] != null) continue;
+                    c.levels[i] = new DataGameLevelSave(i + 1, Define.LevelState.isLock);
+                    nulls++;
+                }
                 if (c.id is < 1 or > ChapterCount) continue;
                 var before = c.levels.Count;
                 for (var i = c.levels.Count + 1; i <= LevelsPerChapter; i++)
                     c.levels.Add(new DataGameLevelSave(i, Define.LevelState.isLock));
                 if (c.levelNum < c.levels.Count) c.levelNum = c.levels.Count;
                 if (before < c.levels.Count || nulls > 0)
-                    notes.Add($"chapter {c.id}: {c.levels.Count - before} levels added");
+                    notes.Add($"chapter {c.id}: {c.levels.Count - before + nulls} levels added");
             }
             if (notes.Count == 0) return false;
             Log.Warning("DataGameProgress: stored progress was incomplete, repaired (" + string.Join("; ", notes) + ")");

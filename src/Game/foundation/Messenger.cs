@@ -122,7 +122,16 @@ namespace VelquinGame
         public void AddListener(string eventType, Callback handler)
         {
             delegateList.Add(eventType, handler);
-            Messenger.AddListener(eventType, handler);
+            try
+            {
+                Messenger.AddListener(eventType, handler);
+            }
+            catch (ListenerException)
+            {
+                // Kept, it would make the removal at destruction raise as well.
+                delegateList.Remove(eventType);
+                throw;
+            }
         }
 
         public void RemoveListener(string eventType)

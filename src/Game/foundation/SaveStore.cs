@@ -57,15 +57,25 @@ namespace VelquinGame
             {
                 return JsonSerializer.Deserialize<T>(text, JsonOptions);
             }
-            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+            // ArgumentException: text holding a lone surrogate cannot be turned into UTF-8 for the reader.
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
             {
-                prefs.SetString(name + CorruptSuffix, text);
+                var aside = AsideKey(prefs, name, text);
+                prefs.SetString(aside, text);
                 prefs.Save();
                 Log.Warning("GameSaveData: stored text under '" + name + "' is not a readable " + typeof(T).Name +
-                            " (" + e.Message + "); kept as '" + name + CorruptSuffix + "' and treated as absent");
+                            " (" + e.Message + "); kept as '" + aside + "' and treated as absent");
                 if (rethrow) throw;
                 return null;
             }
+        }
+
+        /// <summary>name + ".corrupt", or a numbered one when that already keeps other text from an earlier failure.</summary>
+        private static string AsideKey(IPreferenceStore prefs, string name, string text)
+        {
+            var key = name + CorruptSuffix;
+            for (var n = 2; prefs.HasKey(key) && prefs.GetString(key) != text; n++) key = name + CorruptSuffix + "." + n;
+            return key;
         }
 
         public static string GetData(string name) => Prefs().GetString(name);

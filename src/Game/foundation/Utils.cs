@@ -22,6 +22,8 @@ namespace VelquinSDK
 
         /// <summary>Optional sign, blanks around, decimal digits only; <paramref name="defVal"/> otherwise.</summary>
         public static int ParserInt(string? text, int defVal) =>
+            // the runtime's parser would also take trailing NUL characters
+            text != null && !text.Contains('\0') &&
             int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defVal;
 
         public static string Md5Sum(string strToEncrypt) =>

@@ -169,4 +169,19 @@ public sealed class AchievementTests
         using var doc = System.Text.Json.JsonDocument.Parse(t.Stored(DataGameAchievement.LevelKey));
         Assert.Equal(20, doc.RootElement.GetArrayLength());
     }
+
+    [Fact]
+    public void AnEmptyStoredChapterAchievementIsRefilledInItsPlace()
+    {
+        using var t = new GameTestHost();
+        var old = DataGameProgress.ChapterNames.Select(DataGameAchievement.NewChapterAchievements).ToList();
+        old[0][1].currentAmount = 20;
+        old[0][1].finished = true;
+        var json = SaveStore.ToJson(old);
+        t.Prefs.SetString(DataGameAchievement.LevelKey, json.Replace(SaveStore.ToJson(old[0][0]), "null"));
+        var palau = DataGameAchievement.Instance!.GetAllLevelAchievement().Take(4).ToList();
+        Assert.Equal(new[] { "Palau 10", "Palau 20", "Palau 40", "Palau 60" }, palau.Select(x => x.title));
+        Assert.True(palau[1].finished);
+        Assert.Equal("1/83", DataGameAchievement.Instance.GetProgress());
+    }
 }

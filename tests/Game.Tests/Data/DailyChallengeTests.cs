@@ -1,3 +1,4 @@
+using System.Globalization;
 using Jadestack.Game.Tests.Support;
 using VelquinGame;
 
@@ -89,12 +90,23 @@ public sealed class DailyChallengeTests
     }
 
     [Theory]
-    [InlineData(2024, 3, 5, "2024 March 05")]
-    [InlineData(2023, 12, 31, "2023 December 31")]
-    public void SelectedDateStringHasYearMonthNameAndDay(int y, int m, int d, string expected)
+    [InlineData("en-US", 2024, 3, 5, "2024 March 05")]
+    [InlineData("en-US", 2023, 12, 31, "2023 December 31")]
+    [InlineData("fr-FR", 2024, 3, 5, "2024 mars 05")]
+    [InlineData("", 2024, 8, 9, "2024 August 09")]
+    public void SelectedDateStringHasYearMonthNameAndDayInTheDevicesCulture(string culture, int y, int m, int d, string expected)
     {
-        using var t = new GameTestHost(new DateTime(y, m, d, 18, 30, 0));
-        Assert.Equal(expected, DataDailyChallenge.Instance!.GetSelectedDateString());
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            using var t = new GameTestHost(new DateTime(y, m, d, 18, 30, 0));
+            Assert.Equal(expected, DataDailyChallenge.Instance!.GetSelectedDateString());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
     }
 
     [Fact]

@@ -237,6 +237,22 @@ public sealed class ProgressTests
     }
 
     [Fact]
+    public void AnEmptyStoredLevelIsRefilledInItsPlaceSoLaterLevelsKeepTheirIds()
+    {
+        using var t = new GameTestHost();
+        var old = WithStars(0);
+        old[0].levels[1].levelState = LevelState.isFinish;
+        old[0].levels[1].GameTimer = 44;
+        var json = SaveStore.ToJson(old);
+        const string first = "{\"id\":1,\"levelState\":1,\"GameTimer\":0}";
+        Assert.StartsWith("[{\"id\":1,\"gameModeName\":\"Palau\",\"gameToUnLock\":0,\"isLock\":false,\"levels\":[" + first, json);
+        t.Prefs.SetString(DataGameProgress.SaveKey, json.Replace("\"levels\":[" + first, "\"levels\":[null"));
+        var palau = DataGameProgress.Instance!.GetGameModeData("Palau")!;
+        Assert.Equal(Enumerable.Range(1, 60), palau.levels.Select(l => l.id));
+        Assert.Equal((LevelState.unLock, LevelState.isFinish, 44), (palau.levels[0].levelState, palau.levels[1].levelState, palau.levels[1].GameTimer));
+    }
+
+    [Fact]
     public void UnreadableProgressIsKeptAsideAndRebuilt()
     {
         using var t = new GameTestHost();

@@ -245,4 +245,18 @@ public sealed class ListenerOwnerTests
         Assert.Equal(0, calls);
         Assert.Empty(owner.Listeners);
     }
+
+    [Fact]
+    public void AListenerTheBusRefusesIsNotKeptSoDestroyingTheOwnerRaisesNothing()
+    {
+        using var t = new GameTestHost();
+        var heard = new List<string>();
+        Messenger.AddListener<string>("NEW_ACHIEVEMENT", heard.Add);
+        var owner = new Node("dialog").AddComponent<Owner>();
+        Assert.Throws<ListenerException>(() => owner.AddListener("NEW_ACHIEVEMENT", () => { }));
+        Assert.Empty(owner.Listeners);
+        owner.Node.DestroyImmediate();
+        Messenger.Broadcast("NEW_ACHIEVEMENT", "First try");
+        Assert.Equal(new[] { "First try" }, heard);
+    }
 }

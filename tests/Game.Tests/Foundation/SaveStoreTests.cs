@@ -88,6 +88,33 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
+    public void ALaterUnreadableTextDoesNotReplaceOneKeptBefore()
+    {
+        using var t = new GameTestHost();
+        var store = GameSaveData.Instance!;
+        foreach (var bad in new[] { "{\"number\":", "{\"number\":", "[9]" })
+        {
+            t.Prefs.SetString("k", bad);
+            Assert.Null(store.Load<SampleRecord>("k"));
+        }
+        Assert.Equal("{\"number\":", t.Stored("k.corrupt"));
+        Assert.Equal("[9]", t.Stored("k.corrupt.2"));
+        Assert.False(t.Prefs.HasKey("k.corrupt.3"));
+        Assert.Contains(t.LogLines(LogLevel.Warning), l => l.Contains("kept as 'k.corrupt.2'"));
+    }
+
+    [Fact]
+    public void TextThatCannotEvenBeEncodedIsKeptAsideToo()
+    {
+        using var t = new GameTestHost();
+        var bad = "{\"sound\":false,\"x\":\"" + '\ud800' + "\"}"; // a lone surrogate: not valid UTF-16
+        t.Prefs.SetString(DataSetting.SaveKey, bad);
+        Assert.True(DataSetting.Instance!.GetGameSound());
+        Assert.Equal(bad, t.Stored(DataSetting.SaveKey + ".corrupt"));
+        Assert.Single(t.LogLines(LogLevel.Warning), l => l.Contains(DataSetting.SaveKey + ".corrupt"));
+    }
+
+    [Fact]
     public void AHostWithoutStoreGetsAMemoryStoreAndSaysSo()
     {
         using var host = new Host(new HostOptions { LogSink = new MemoryLogSink() });

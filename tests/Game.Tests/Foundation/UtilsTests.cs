@@ -29,6 +29,8 @@ public sealed class UtilsTests
     [InlineData(null, 9, 9)]
     [InlineData("1.5", 1, 1)]
     [InlineData("0x10", 1, 1)]
+    [InlineData("5\0", 1, 1)]
+    [InlineData("\05", 1, 1)]
     public void ParserIntTakesOnlyPlainIntegers(string? text, int def, int expected) =>
         Assert.Equal(expected, VelquinUtils.ParserInt(text, def));
 

@@ -1,0 +1,74 @@
+using Jadestack.Engine;
+using Jadestack.Engine.Net;
+using Jadestack.Engine.Platform;
+using Jadestack.Engine.Platform.Desktop;
+using Jadestack.Engine.Storage;
+using VelquinGame;
+using VelquinSDK;
+
+namespace Jadestack.Desktop;
+
+/// <summary>
+/// Wires the game into the desktop shell: the phone's services get their desktop forms (the SQLite preference
+/// store in the data folder, the XDG installed applications, xdg-open, desktop notifications, web requests),
+/// then the game's scenes are registered and the first one loaded.
+/// </summary>
+public sealed class JadestackEntry : IGameEntry
+{
+    public const string RemoteOption = "--remote";
+
+    /// <summary>The scene the game starts with: the loading scene, which fills the level store and then loads the main scene.</summary>
+    public static string FirstScene { get; set; } = LoadingScene.SceneName;
+
+    public IEnumerable<GameOption> Options => new[]
+    {
+        new GameOption(RemoteOption, true, "KEY=VALUE   a remote parameter for this run (repeatable), e.g. app_opts=rate_pop=3"),
+    };
+
+    public void Wire(GameContext context)
+    {
+        var host = context.Host;
+        var store = new SqlitePreferenceStore(context.DataDir, Log.Info);
+        context.OnShutdown(() =>
+        {
+            store.Save();
+            store.Dispose();
+        });
+        host.Services.Set<IPreferenceStore>(store);
+        host.Services.Set<IInstalledApps>(new XdgInstalledApps());
+        host.Services.Set<IUrlOpener>(new XdgUrlOpener(Log.Info));
+        var web = new WebRequests();
+        context.OnShutdown(web.Dispose);
+        host.Services.Set(web);
+        var notifications = new DesktopNotificationService(store, Log.Info, AppInfo.ProductName);
+        host.Services.Set<INotificationService>(notifications);
+
+        GameBootstrap.Register(host);
+        if (context.Options.Extra.TryGetValue(RemoteOption, out var remote) && remote != null)
+            GameBootstrap.SetRemoteParams(remote.Split('\n'));
+
+        host.LoadScene(FirstScene);
+        NotificationPump.Start(host, notifications);
+    }
+}
+
+/// <summary>Delivers due desktop notifications; it checks about once a second.</summary>
+public sealed class NotificationPump : Component
+{
+    private DesktopNotificationService? _service;
+    private float _next;
+
+    public static void Start(Host host, DesktopNotificationService service)
+    {
+        var node = new Node("NotificationPump");
+        host.DontDestroyOnLoad(node);
+        node.AddComponent<NotificationPump>()._service = service;
+    }
+
+    protected override void Update()
+    {
+        if (_service == null || Host.Time.UnscaledTime < _next) return;
+        _next = Host.Time.UnscaledTime + 1f;
+        _service.Tick(Host.Clock.Now);
+    }
+}

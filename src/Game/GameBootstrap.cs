@@ -1,0 +1,21 @@
+using Jadestack.Engine;
+using VelquinSDK;
+
+namespace VelquinGame;
+
+/// <summary>What a shell calls once per host: the game's scenes and dialog templates.</summary>
+public static class GameBootstrap
+{
+    public static void Register(Host host)
+    {
+        LoadingScene.Register(host);
+        host.RegisterScene(MainScene.SceneName, h => MainScene.Build(h));
+        MainScene.RegisterTemplates(host);
+    }
+
+    /// <summary>Developer remote parameters ("KEY=VALUE" each), until the remote configuration runs.</summary>
+    public static void SetRemoteParams(IEnumerable<string> arguments)
+    {
+        foreach (var a in arguments) RemoteParams.SetFromArgument(a);
+    }
+}

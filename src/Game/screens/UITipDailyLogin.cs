@@ -1,0 +1,89 @@
+using System.Collections;
+using Jadestack.Engine;
+
+namespace VelquinGame
+{
+    /// <summary>
+    /// The login-streak reward: seven day marks, the earlier days marked, and a hint gift that grows with the
+    /// streak. The gift is paid when the dialog has shown; today's mark appears when the gift animation is done.
+    /// </summary>
+    public class UITipDailyLogin : UIDialog
+    {
+        public const int Days = 7;
+        public const float GiftHoldSeconds = 3f;
+        public const float MarkDelaySeconds = 0.5f;
+
+        /// <summary>Hints paid on each streak day, day 1 first.</summary>
+        public static readonly IReadOnlyList<int> HintsByDay = new[] { 2, 2, 5, 6, 6, 6, 10 };
+
+        public Node?[] mGot = new Node?[Days];
+        /// <summary>The frame around today's card.</summary>
+        public Node?[] mToday = new Node?[Days];
+        public Tweener? mGiftAnim;
+        public Text? mGiftHintText;
+        public Button? mOkBtn;
+        /// <summary>The streak day shown, 1 to 7.</summary>
+        public int mDate;
+
+        private bool mWired;
+
+        /// <summary>Hints for a streak day; 0 for a day outside the row.</summary>
+        public static int HintsFor(int day) => day >= 1 && day <= HintsByDay.Count ? HintsByDay[day - 1] : 0;
+
+        public void SetDate(int date)
+        {
+            mDate = date;
+            for (var i = 0; i < mGot.Length; i++) mGot[i]?.SetActive(false);
+            for (var i = 0; i < date - 1 && i < mGot.Length; i++) mGot[i]?.SetActive(true);
+            for (var i = 0; i < mToday.Length; i++) mToday[i]?.SetActive(i == date - 1);
+        }
+
+        protected override void Start()
+        {
+            base.Start();
+            WireOk();
+        }
+
+        private void WireOk()
+        {
+            if (mWired || mOkBtn == null) return;
+            mWired = true;
+            mOkBtn.AddListener(OkBtn);
+        }
+
+        public override void AfterShow()
+        {
+            var hints = HintsFor(mDate);
+            if (hints > 0)
+            {
+                DataGameUser.Instance?.AddUserHints(hints);
+                if (mGiftHintText != null) mGiftHintText.Value = "+ " + hints;
+            }
+            else
+            {
+                Log.Warning("UITipDailyLogin: streak day " + mDate + " has no reward");
+            }
+            StartRoutine(GiftAnimation());
+        }
+
+        private IEnumerator GiftAnimation()
+        {
+            if (mGiftAnim != null)
+            {
+                mGiftAnim.Enabled = true;
+                mGiftAnim.PlayForward();
+            }
+            yield return new WaitForSeconds(GiftHoldSeconds);
+            mGiftAnim?.PlayReverse();
+            yield return new WaitForSeconds(MarkDelaySeconds);
+            if (mDate >= 1 && mDate <= mGot.Length) mGot[mDate - 1]?.SetActive(true);
+        }
+
+        public void OkBtn()
+        {
+            if (IsClosing) return;
+            Speaker.Instance?.PlayBtnClickAudio();
+            Close(true);
+        }
+    }
+}

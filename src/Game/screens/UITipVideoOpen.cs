@@ -1,0 +1,6 @@
+namespace VelquinGame;
+
+/// <summary>Shown while a rewarded video starts; the reward step closes it, or the player does.</summary>
+public class UITipVideoOpen : UIDialog
+{
+}

@@ -1,0 +1,241 @@
+using System.Numerics;
+using Jadestack.Engine;
+
+namespace VelquinGame
+{
+    public enum SlideFrom { Right, Left, Top, Bottom }
+
+    /// <summary>
+    /// The building blocks of every dialog template: backdrop, panel, texts, buttons, switch, progress bar, badge,
+    /// page dot, and the standard entry tweens ready for a dialog's anims. Positions are the centre of the piece
+    /// in its parent's space (canvas units, y up). Pictures come from the "ui" set; a missing picture falls back
+    /// to a flat colour so a template never fails to build.
+    /// </summary>
+    public static class Kit
+    {
+        /// <summary>A picture of the interface set, or null (logged by the store) when missing.</summary>
+        public static Sprite? Ui(Host host, string name) => host.Resources.LoadSprite(Style.UiSet + "/" + name);
+
+        /// <summary>An image node of the given size at (x, y).</summary>
+        public static Image Picture(Node parent, string name, string? sprite, float x, float y, float width, float height, Color? tint = null)
+        {
+            var node = parent.AddChild(name).SetRect(x, y, width, height);
+            var image = node.AddComponent<Image>();
+            if (sprite != null) image.Sprite = Ui(parent.Host, sprite);
+            image.Color = tint ?? Color.White;
+            image.RaycastTarget = false;
+            return image;
+        }
+
+        /// <summary>A nine-slice picture; with no picture, a flat colour.</summary>
+        private static Image Sliced(Node parent, string name, string sprite, Color fallback, float x, float y, float width, float height)
+        {
+            var image = Picture(parent, name, sprite, x, y, width, height);
+            image.Sliced = true;
+            if (image.Sprite == null) image.Color = fallback;
+            return image;
+        }
+
+        /// <summary>The full-screen dimmed backdrop behind a pop-up. It takes the taps that miss the panel.</summary>
+        public static Image Backdrop(Node parent)
+        {
+            var node = parent.AddChild("Backdrop").Stretch();
+            var image = node.AddComponent<Image>();
+            image.Color = Style.Dim;
+            return image;
+        }
+
+        /// <summary>The shell-coloured dialog panel (nine-slice "ui/panel").</summary>
+        public static Image Panel(Node parent, float width, float height, float x = 0, float y = 0)
+        {
+            var panel = Sliced(parent, "Panel", "panel", Style.Shell, x, y, width, height);
+            panel.RaycastTarget = true;   // taps on the panel do not fall through to the backdrop
+            return panel;
+        }
+
+        /// <summary>A sand card for rows and boxes (nine-slice "ui/card").</summary>
+        public static Image Card(Node parent, string name, float x, float y, float width, float height) =>
+            Sliced(parent, name, "card", Style.Sand, x, y, width, height);
+
+        public static Text Label(Node parent, string name, string text, float size, Color color, float x, float y, float width, float height,
+            bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter)
+        {
+            var node = parent.AddChild(name).SetRect(x, y, width, height);
+            var t = node.AddComponent<Text>();
+            t.Value = text;
+            t.FontSize = size;
+            t.Color = color;
+            t.Bold = bold;
+            t.Alignment = alignment;
+            return t;
+        }
+
+        /// <summary>A dialog title: 56 units, bold, ink (white on dark screens).</summary>
+        public static Text Title(Node parent, string text, float y, float width = 600, bool onDark = false) =>
+            Label(parent, "Title", text, Style.TitleSize, onDark ? Style.White : Style.Ink, 0, y, width, Style.TitleSize * 1.4f, bold: true);
+
+        public static Text Heading(Node parent, string name, string text, float y, float width = 600, bool onDark = false) =>
+            Label(parent, name, text, Style.HeadingSize, onDark ? Style.White : Style.Ink, 0, y, width, Style.HeadingSize * 1.4f, bold: true);
+
+        /// <summary>Body text, wrapped in its box.</summary>
+        public static Text Body(Node parent, string name, string text, float y, float width = 560, float height = 160, bool onDark = false)
+        {
+            var t = Label(parent, name, text, Style.BodySize, onDark ? Style.White : Style.Ink, 0, y, width, height);
+            t.Wrap = true;
+            return t;
+        }
+
+        public static Text Small(Node parent, string name, string text, float x, float y, float width = 300, bool onDark = false) =>
+            Label(parent, name, text, Style.SmallSize, onDark ? Style.White : Style.Ink, x, y, width, Style.SmallSize * 1.5f);
+
+        /// <summary>A coral button (with the click sound) with a white label and an optional icon to its left.</summary>
+        public static UIButton PrimaryButton(Node parent, string name, string label, float x, float y, float width = Style.ButtonWidth, string? icon = null) =>
+            TextButton(parent, name, label, "btn_primary", Style.Coral, x, y, width, icon);
+
+        /// <summary>A lagoon button with a white label and an optional icon to its left.</summary>
+        public static UIButton SecondaryButton(Node parent, string name, string label, float x, float y, float width = Style.ButtonWidth, string? icon = null) =>
+            TextButton(parent, name, label, "btn_secondary", Style.Lagoon, x, y, width, icon);
+
+        private static UIButton TextButton(Node parent, string name, string label, string sprite, Color fallback, float x, float y, float width, string? icon)
+        {
+            var face = Sliced(parent, name, sprite, fallback, x, y, width, Style.ButtonHeight);
+            face.RaycastTarget = true;
+            var node = face.Node;
+            var button = node.AddComponent<UIButton>();
+            var textX = 0f;
+            var textWidth = width - 32;
+            if (icon != null)
+            {
+                var iconX = -width / 2 + 24 + Style.IconSize / 2;
+                Picture(node, "Icon", icon, iconX, 4, Style.IconSize, Style.IconSize);
+                textX = (Style.IconSize + 16) / 2;
+                textWidth -= Style.IconSize + 16;
+            }
+            var text = Label(node, "Label", label, Style.BodySize, Style.White, textX, 4, textWidth, Style.ButtonHeight - 16, bold: true);
+            text.BestFit = true;
+            return button;
+        }
+
+        public enum RoundLook { Shell, Primary, Secondary }
+
+        /// <summary>A round button carrying an icon (tinted ink on the shell look, white on the coloured ones).</summary>
+        public static UIButton IconButton(Node parent, string name, string icon, float x, float y, float size = Style.IconButtonSize,
+            RoundLook look = RoundLook.Secondary)
+        {
+            var (sprite, fallback) = look switch
+            {
+                RoundLook.Shell => ("btn_round", Style.Shell),
+                RoundLook.Primary => ("btn_round_primary", Style.Coral),
+                _ => ("btn_round_secondary", Style.Lagoon),
+            };
+            var face = Picture(parent, name, sprite, x, y, size, size);
+            if (face.Sprite == null) face.Color = fallback;
+            face.RaycastTarget = true;
+            var iconSize = size * Style.IconSize / Style.IconButtonSize;
+            Picture(face.Node, "Icon", icon, 0, 0, iconSize, iconSize, look == RoundLook.Shell ? Style.Ink : Style.White);
+            return face.Node.AddComponent<UIButton>();
+        }
+
+        /// <summary>An on/off switch: the "On" child shows while it is on.</summary>
+        public static Toggle Switch(Node parent, string name, float x, float y, bool isOn = true)
+        {
+            var off = Picture(parent, name, "toggle_off", x, y, 104, 56);
+            if (off.Sprite == null) off.Color = Style.Muted;
+            off.RaycastTarget = true;
+            var on = Picture(off.Node, "On", "toggle_on", 0, 0, 104, 56);
+            if (on.Sprite == null) on.Color = Style.Palm;
+            var toggle = off.Node.AddComponent<Toggle>();
+            toggle.Graphic = on.Node;
+            toggle.SetIsOnWithoutNotify(isOn);
+            return toggle;
+        }
+
+        /// <summary>A track with a gold fill; set the returned image's FillAmount (or tween it with TweenFill).</summary>
+        public static Image ProgressBar(Node parent, string name, float x, float y, float width, float height = 28, float fill = 0)
+        {
+            var track = Sliced(parent, name, "progress_track", Style.Lagoon.WithAlpha(0.35f), x, y, width, height);
+            var bar = Sliced(track.Node, "Fill", "progress_fill", Style.Gold, 0, 0, width, height);
+            bar.FillMethod = FillMethod.Horizontal;
+            bar.FillAmount = fill;
+            return bar;
+        }
+
+        /// <summary>A red notice badge with a small white text on it.</summary>
+        public static Text Badge(Node parent, string name, float x, float y, string text = "")
+        {
+            var badge = Picture(parent, name, "badge", x, y, 40, 40);
+            if (badge.Sprite == null) badge.Color = Style.Coral;
+            var t = Label(badge.Node, "Text", text, 20, Style.White, 0, 0, 40, 40, bold: true);
+            t.BestFit = true;
+            return t;
+        }
+
+        /// <summary>A page dot whose first child is the current-page mark, as the paged lists expect.</summary>
+        public static Node PageDot(Node parent, string name)
+        {
+            var dot = Picture(parent, name, "dot_off", 0, 0, 24, 24);
+            if (dot.Sprite == null) dot.Color = Style.Shallow.WithAlpha(0.45f);
+            var mark = Picture(dot.Node, "Mark", "dot_on", 0, 0, 24, 24);
+            if (mark.Sprite == null) mark.Color = Style.Shallow;
+            return dot.Node;
+        }
+
+        // ---- entry tweens --------------------------------------------------------------------------------------
+
+        /// <summary>
+        /// The pop of pop-ups: the whole dialog fades in while its panel grows from 0.85 to full size, easing out.
+        /// Returned in chain order for the dialog's anims (the fade first, the scale a frame later).
+        /// </summary>
+        public static Tweener[] PopAnims(Node root, Node panel, float seconds = Style.PopSeconds)
+        {
+            var fade = root.AddComponent<TweenAlpha>();
+            fade.From = 0;
+            fade.To = 1;
+            fade.Duration = seconds;
+            fade.Curve = Ease.OutQuad;
+            var grow = panel.AddComponent<TweenScale>();
+            grow.From = new Vector3(Style.PopFromScale, Style.PopFromScale, 1);
+            grow.To = Vector3.One;
+            grow.Duration = seconds;
+            grow.Curve = Ease.OutQuad;
+            return new Tweener[] { fade, grow };
+        }
+
+        /// <summary>
+        /// The slide of screens: the node comes in from one canvas width (or height) away to where it is now.
+        /// Build it with the node at its resting place.
+        /// </summary>
+        public static Tweener[] SlideAnims(Node screen, SlideFrom from = SlideFrom.Right, float seconds = Style.SlideSeconds)
+        {
+            var size = screen.Host.Canvas.ReferenceSize;
+            var offset = from switch
+            {
+                SlideFrom.Right => new Vector3(size.X, 0, 0),
+                SlideFrom.Left => new Vector3(-size.X, 0, 0),
+                SlideFrom.Top => new Vector3(0, size.Y, 0),
+                _ => new Vector3(0, -size.Y, 0),
+            };
+            var slide = screen.AddComponent<TweenPosition>();
+            slide.To = screen.LocalPosition;
+            slide.From = slide.To + offset;
+            slide.Duration = seconds;
+            slide.Curve = Ease.OutQuad;
+            return new Tweener[] { slide };
+        }
+
+        /// <summary>
+        /// A pop-up shell: an inactive stretched root under parent with the backdrop and a panel, the pop tweens
+        /// already in the dialog's anims. Returns the dialog and its panel to put the content on.
+        /// </summary>
+        public static (T Dialog, Node Panel) PopUp<T>(Node parent, string name, float width, float height) where T : UIDialog, new()
+        {
+            var root = parent.AddChild(name).Stretch();
+            root.SetActive(false);
+            Backdrop(root);
+            var panel = Panel(root, width, height).Node;
+            var dialog = root.AddComponent<T>();
+            dialog.anims = PopAnims(root, panel);
+            return (dialog, panel);
+        }
+    }
+}

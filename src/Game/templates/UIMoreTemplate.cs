@@ -1,0 +1,15 @@
+using Jadestack.Engine;
+
+namespace VelquinGame;
+
+/// <summary>The template of <see cref="UIMore"/>: a titled panel with a close button.</summary>
+public static class UIMoreTemplate
+{
+    public const string Name = "UIMore";
+
+    public static Node Build(Node parent)
+    {
+        var root = ShellTemplate.Build<UIMore>(parent, Name, "More Games", ShellKind.Screen);
+        return root;
+    }
+}

@@ -1,0 +1,20 @@
+using Jadestack.Engine;
+
+namespace VelquinGame;
+
+/// <summary>The rating dialog: five stars to tap and a way out.</summary>
+public static class UITipRateTemplate
+{
+    public const string Name = "UITipRate";
+    public const float Width = 640, Height = 620;
+
+    public static Node Build(Node parent)
+    {
+        var (d, panel) = Kit.PopUp<UITipRate>(parent, Name, Width, Height);
+        Kit.Title(panel, "Enjoying the game?", 220);
+        Kit.Body(panel, "Body", "Tap a star to rate Jadestack Mahjong.", 120, Width - 80, 80);
+        d.mStars = OptionLook.Stars(panel, 0);
+        Kit.SecondaryButton(panel, "BtnLater", "Not now", 0, -190).AddListener(d.CloseDialog);
+        return OptionLook.InLayout(d);
+    }
+}

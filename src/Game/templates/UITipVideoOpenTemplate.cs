@@ -1,0 +1,20 @@
+using Jadestack.Engine;
+
+namespace VelquinGame;
+
+/// <summary>Shown while a video starts.</summary>
+public static class UITipVideoOpenTemplate
+{
+    public const string Name = "UITipVideoOpen";
+    public const float Width = 560, Height = 480;
+
+    public static Node Build(Node parent)
+    {
+        var (d, panel) = Kit.PopUp<UITipVideoOpen>(parent, Name, Width, Height);
+        Kit.Title(panel, "Video starting", 150);
+        OptionLook.CloseButton(panel, Width, Height).AddListener(d.DoClose);
+        OptionLook.Medallion(panel, "icon_video", 20, 112);
+        Kit.Body(panel, "Body", "Your reward comes when the video ends.", -120, Width - 80, 80);
+        return OptionLook.InLayout(d);
+    }
+}

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Jadestack.Engine;
+using Jadestack.Game.Tests.Support;
+using VelquinGame;
+
+namespace Jadestack.Game.Tests.Game;
+
+[Collection(GameTestHost.Collection)]
+public class GameLifecycleTests
+{
+    [Theory]
+    [InlineData(0, "Time:00:00")]
+    [InlineData(9, "Time:00:09")]
+    [InlineData(10, "Time:00:10")]
+    [InlineData(59, "Time:00:59")]
+    [InlineData(60, "Time:01:00")]
+    [InlineData(61, "Time:01:01")]
+    [InlineData(599, "Time:09:59")]
+    [InlineData(600, "Time:10:00")]
+    [InlineData(605, "Time:10:05")]
+    [InlineData(3558, "Time:59:18")]
+    [InlineData(3559, "Time:59:59")]
+    [InlineData(3600, "Time:59:59")]
+    [InlineData(7322, "Time:59:59")]
+    public void TheClockDisplayFollowsItsTable(int seconds, string text) => Assert.Equal(text, UIGame.TimeText(seconds));
+
+    [Fact]
+    public void ANewGameShowsTheBoardTheClockAndTheMenu()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        var g = s.Game;
+        Assert.Equal(6, g.uiMjList.Count);
+        Assert.False(g.mWin);
+        Assert.True(g.mBottomToggle!.IsOn);
+        Assert.True(g.showTopAndBottom);
+        Assert.True(g.showGameTimer!.Node.ActiveSelf);
+        Assert.Equal(10, g.redealTimes);
+        Assert.False(g.mShuffleBtnMask!.ActiveSelf);
+        Assert.Equal(1, s.CountLog("SendStartGameLog start level: 1"));
+        Assert.Equal(1, DataStatistics.Instance!.playTimes);
+        Assert.Equal(g.mBoard.LocalScale.X, g.boardStartScale);
+        Assert.Equal("Level 1", g.mLevelText!.Value);
+    }
+
+    [Fact]
+    public void TheClockTicksFirstAfterOnePointSevenSecondsThenEverySecond()
+    {
+        using var s = GameScreen.Create();
+        s.Control.ShowGame();
+        s.Frames(2); // the screen's BeforeShow runs a frame after it is shown
+        Assert.Equal(0, s.Game.gameTimer);
+        s.Run(1.65f);
+        Assert.Equal(0, s.Game.gameTimer);
+        s.Run(0.1f);
+        Assert.Equal(1, s.Game.gameTimer);
+        s.Run(3f);
+        Assert.Equal(4, s.Game.gameTimer);
+        Assert.Equal("Time:00:04", s.Game.showGameTimer!.Value);
+    }
+
+    [Fact]
+    public void StartingTheClockTwiceDoesNotMakeItRunFaster()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        var before = s.Game.gameTimer;
+        s.Game.StartGameTimer();
+        s.Game.StartGameTimer();
+        s.Run(1.75f + 4f);
+        Assert.Equal(before + 5, s.Game.gameTimer);
+    }
+
+    [Fact]
+    public void TwelveIdleTicksNudgeTheHintButtonOnceAndRestartTheCount()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        var g = s.Game;
+        var anim = g.mHitAnim!;
+        // Idle from the start: the count reaches 12 on the twelfth tick.
+        while (g.hitTimer < 11) s.Frames(1);
+        Assert.False(anim.Enabled);
+        while (g.hitTimer == 11) s.Frames(1);
+        Assert.Equal(0, g.hitTimer);
+        Assert.True(anim.Enabled);
+        s.Run(1.95f);
+        Assert.False(anim.Enabled);
+        Assert.Equal(anim.From, g.mHintBtn!.LocalPosition);
+    }
+
+    [Fact]
+    public void ATapRestartsTheIdleCount()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        var g = s.Game;
+        while (g.hitTimer < 8) s.Frames(1);
+        g.uiMjList[0].Onclick();
+        Assert.Equal(0, g.hitTimer);
+        s.Run(8.5f);
+        Assert.False(g.mHitAnim!.Enabled);
+    }
+
+    [Fact]
+    public void TheMenuToggleSlidesTheBarsAndLogsIt()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        var g = s.Game;
+        g.ShowAndHideMenu();
+        Assert.False(g.mBottomToggle!.IsOn);
+        Assert.False(g.showTopAndBottom);
+        Assert.Contains("ShowAndHideMenu:False", s.Logs.Lines);
+        Assert.Contains("ison:False", s.Logs.Lines);
+        s.Run(0.5f);
+        Assert.Equal(UIGameTemplate.BottomHidden, g.mBottomAnim!.Node.LocalPosition);
+        Assert.Equal(UIGameTemplate.ToggleHidden, g.mToggle!.Node.LocalPosition);
+        g.ShowAndHideMenu();
+        Assert.True(g.showTopAndBottom);
+        s.Run(0.5f);
+        Assert.Equal(UIGameTemplate.BottomShown, g.mBottomAnim.Node.LocalPosition);
+        Assert.Equal(UIGameTemplate.ToggleShown, g.mToggle.Node.LocalPosition);
+    }
+
+    [Fact]
+    public void TheTopBarLiftsWhileAPairFliesAndComesBack()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        var bar = s.Game.mTopAnim!.Node;
+        s.TapPair();
+        s.Run(0.4f);
+        Assert.Equal(UIGameTemplate.TopHidden, bar.LocalPosition);
+        s.Run(1.5f);
+        Assert.Equal(UIGameTemplate.TopShown, bar.LocalPosition);
+    }
+
+    [Fact]
+    public void OptionsStopTheClockAndTheSoundToggleStoresTheSetting()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        var g = s.Game;
+        g.Option();
+        Assert.True(s.Control.uioption!.IsShow());
+        Assert.False(g.IsClockRunning);
+        var t = g.gameTimer;
+        s.Run(3f);
+        Assert.Equal(t, g.gameTimer);
+
+        g.ToggleSound!.IsOn = false;
+        Assert.False(DataSetting.Instance!.GetGameSound());
+        Assert.Contains("ToggleSound is False", s.Logs.Lines);
+    }
+
+    [Fact]
+    public void ThePauseButtonOpensThePauseDialogAndATapClosesIt()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        s.Game.DoShowTipQuit();
+        s.Frames(2);
+        Assert.True(s.Control.uiTipPause!.IsShow());
+        s.Game.uiMjList[0].Onclick();
+        s.Run(0.6f);
+        Assert.False(s.Control.uiTipPause.IsShow());
+    }
+
+    [Fact]
+    public void TheBackKeyNeverLeavesTheBoard()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        s.Host.Input.Enqueue(new KeyDownEvent("Escape"));
+        s.Run(1f);
+        Assert.True(s.Game.IsShow());
+        Assert.Equal(6, s.Game.uiMjList.Count);
+    }
+
+    [Fact]
+    public void ANewGameWhileTheShuffleFlagIsSetKeepsTheClockOnceThenResetsIt()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        var g = s.Game;
+        s.Run(3f);
+        var t = g.gameTimer;
+        Assert.True(t > 0);
+        g.isShuffle = true;
+        g.StartNewGame();
+        Assert.False(g.isShuffle);
+        Assert.Equal(t, g.gameTimer);
+        Assert.Equal(UIGame.TimeText(t), g.showGameTimer!.Value);
+        g.StartNewGame();
+        Assert.Equal(0, g.gameTimer);
+        Assert.Equal("Time:00:00", g.showGameTimer.Value);
+    }
+
+    [Fact]
+    public void ThemeChangeSlidesTheBoardOutAndBackWithTheNewFaces()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        var g = s.Game;
+        s.TapPair();
+        s.Run(1.5f);
+        DataGameUser.Instance!.SetUserTheme(1);
+        g.ChangeTheme();
+        s.Run(2.5f);
+        Assert.All(g.uiMjList, m => Assert.Equal(1, m.mTheme));
+        Assert.All(g.mjPairList.SelectMany(p => p), m => Assert.Equal(1, m.mTheme));
+        Assert.All(g.mBoardLayer.Take(1), n => Assert.Equal(Vector3.Zero, n.LocalPosition));
+    }
+
+    // ---- leaving and restarting -------------------------------------------------------------------------------
+
+    [Fact]
+    public void LeavingWhileAPairFliesTearsTheBoardDownAndClosesTheScreen()
+    {
+        using var s = GameScreen.Create(GameScreen.Row(2));
+        s.Open();
+        var g = s.Game;
+        s.TapPair();
+        s.Run(0.3f);
+        g.DoClose();
+        g.DoClose(); // a second press while it slides out changes nothing
+        s.Run(2.5f);
+        Assert.False(g.IsShow());
+        Assert.Empty(g.uiMjList);
+        Assert.Empty(g.mjPairList);
+        Assert.False(g.mWin);
+        Assert.Equal(0, s.CountLog("SendWinGameLog"));
+        Assert.Equal(1, s.CountLog("hideBoard"));
+        Assert.False(g.IsClockRunning);
+    }
+
+    [Fact]
+    public void RestartingWhileTheLastPairFliesStartsAFreshGameWithNoWin()
+    {
+        using var s = GameScreen.Create(GameScreen.Row(2));
+        s.Open();
+        var g = s.Game;
+        s.Run(2f);
+        s.TapPair();
+        s.Run(0.2f);
+        g.ReStartGame();
+        s.Run(4f);
+        Assert.False(g.mWin);
+        Assert.Equal(2, g.uiMjList.Count);
+        Assert.Empty(g.mjPairList);
+        Assert.Equal(0, s.CountLog("SendWinGameLog"));
+        Assert.Equal(2, s.CountLog("SendStartGameLog start level: 1"));
+        Assert.True(g.gameTimer < 4);
+        Assert.True(g.IsClockRunning);
+    }
+
+    [Fact]
+    public void ThePauseDialogsQuitCountsAFailedGame()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        s.Game.FailGame();
+        Assert.Equal(0, s.Game.gameTimer);
+        Assert.False(s.Game.showGameTimer!.Node.ActiveSelf);
+        Assert.Equal(1, s.CountLog("SendFailGameLog Fail level: 1"));
+    }
+}
