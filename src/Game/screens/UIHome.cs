@@ -64,7 +64,7 @@ namespace VelquinGame
             control?.UpdateAchievementData();
             AdSdk.Instance?.ShowBanner();
             if (control != null) control.gameMode = Define.GameMode.normal;
-            if (ToggleSound != null) ToggleSound.IsOn = DataSetting.Instance?.GetGameSound() ?? true;
+            ScreenShared.SetToggleQuietly(ToggleSound, v => isStart = v);
             // The redirect button is offered only while the remote configuration names an address.
             uiNewModeBtn?.Node.SetActive(!string.IsNullOrEmpty(AdSdk.Instance?.GetRedirectUrl()));
         }
@@ -198,14 +198,19 @@ namespace VelquinGame
             Log.Info("AdSdk.Instance.canWatchVideo: " + can);
         }
 
+        // The gift pop-up pays its amount on OK; paying here as well would give twice what it shows. Only when
+        // no pop-up will pay them are the hints added here.
         private static void VideoFinished()
         {
             var control = UIControl.gUIControl.Alive();
+            UITipGetGift? gift = null;
             if (control != null)
             {
                 control.ShowTipGetGift();
-                control.uiTipGetGift.Alive()?.SetGift(Define.GiftType.hint, VideoHints, GiftText);
+                gift = control.uiTipGetGift.Alive();
+                gift?.SetGift(Define.GiftType.hint, VideoHints, GiftText);
             }
+            if (gift != null && !gift.IsClosing && gift.giftType == Define.GiftType.hint && gift.tipsNum == VideoHints) return;
             DataGameUser.Instance?.AddUserHints(VideoHints);
         }
 

@@ -66,7 +66,7 @@ namespace VelquinGame
         public override void BeforeShow()
         {
             CreatLevelItem();
-            if (ToggleSound != null) ToggleSound.IsOn = DataSetting.Instance?.GetGameSound() ?? true;
+            ScreenShared.SetToggleQuietly(ToggleSound, v => isStart = v);
             Speaker.Instance?.PlayMusicPlay();
             dailyState?.SetActive(!ScreenShared.TodayDailyDone());
             UpdateItemState();

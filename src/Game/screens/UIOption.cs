@@ -28,6 +28,10 @@ public class UIOption : UIDialog
         UpdateThemeImg();
         mThemeIndex = CurrentTheme;
         UpdateState(CurrentTheme);
+        // The home and board screens have their own sound switch: show what is stored now, not what was
+        // stored at the first showing. Quietly, so nothing is stored again or clicks.
+        ToggleSound?.SetIsOnWithoutNotify(DataSetting.Instance?.GetGameSound() ?? true);
+        ToggleMusic?.SetIsOnWithoutNotify(DataSetting.Instance?.GetGameMusic() ?? true);
     }
 
     public override void AfterShow() => AdSdk.Instance?.ShowSwitchMenuVideo();

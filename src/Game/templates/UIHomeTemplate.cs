@@ -49,6 +49,10 @@ namespace VelquinGame
 
             // Tool row on the sand: themes, hints for a video, more games, and the redirect when asked for.
             var row = root.AddChild("Tools").SetRect(0, -470, 600, 120);
+            // A row layout keeps the buttons centred while the redirect button is hidden.
+            var rowLayout = row.AddComponent<HorizontalLayoutGroup>();
+            rowLayout.Spacing = 24;
+            rowLayout.ChildAlignment = TextAnchor.MiddleCenter;
             ScreenLook.RoundButton(row, "BtnTheme", "icon_crown", -180, 0, "btn_round_primary").AddListener(d.SelectTheme);
             var video = ScreenLook.RoundButton(row, "BtnVideo", "icon_video", -60, 0, "btn_round_primary");
             video.AddListener(d.WatchAds);

@@ -66,9 +66,9 @@ namespace VelquinGame
 
             (item.mLevelNormal, item.mTextLevelNumNormal) = Look(root, "Normal", ScreenLook.Shell, ScreenLook.Lagoon);
             (item.mLevelComplete, item.mTextLevelNumComplete) = Look(root, "Complete", ScreenLook.Sand, ScreenLook.Palm);
-            ScreenLook.Picture(item.mLevelComplete, "Check", "icon_check", 68, 88, 40, 40, ScreenLook.Palm);
+            ScreenLook.Picture(item.mLevelComplete, "Check", "icon_check", 62, 90, 36, 36, Color.White); // on the green band
             (item.mLevelLock, item.mTextLevelNumLock) = Look(root, "Lock", ScreenLook.Muted, ScreenLook.Ink.WithAlpha(0.6f));
-            ScreenLook.Picture(item.mLevelLock, "LockIcon", "icon_lock", 0, -78, 44, 44, ScreenLook.Shell);
+            ScreenLook.Picture(item.mLevelLock, "LockIcon", "icon_lock", 0, -86, 40, 40, ScreenLook.Shell);
 
             var thumb = root.AddChild("Thumbnail").SetRect(0, 4, 168, 140);
             item.thumbnail = thumb.AddComponent<Image>();

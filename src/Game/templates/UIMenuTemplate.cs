@@ -80,7 +80,7 @@ namespace VelquinGame
             item.mTextTitleNormal = ScreenLook.Label(normal, "Title", "", -70, 28, 440, 60, 40, ScreenLook.Ink, true);
             item.mTextTitleNormal.Alignment = TextAnchor.MiddleLeft;
             ScreenLook.Picture(normal, "Star", "icon_star", -260, -34, 40, 40, ScreenLook.Gold);
-            item.mTextNum = ScreenLook.Label(normal, "Num", "0/60", -160, -34, 160, 48, 32, ScreenLook.Lagoon, true);
+            item.mTextNum = ScreenLook.Label(normal, "Num", "0/60", -148, -34, 160, 48, 32, ScreenLook.Lagoon, true);
             item.mTextNum.Alignment = TextAnchor.MiddleLeft;
             ScreenLook.Picture(normal, "Play", "btn_round_primary", 240, 0, 88, 88);
             ScreenLook.Picture(normal, "PlayIcon", "icon_play", 244, 0, 48, 48);
@@ -93,7 +93,7 @@ namespace VelquinGame
             item.mTextTitleLock = ScreenLook.Label(locked, "Title", "", -70, 28, 440, 60, 40, ScreenLook.Muted, true);
             item.mTextTitleLock.Alignment = TextAnchor.MiddleLeft;
             ScreenLook.Picture(locked, "Star", "icon_star", -260, -34, 40, 40, ScreenLook.Gold);
-            item.mTextToUnLock = ScreenLook.Label(locked, "ToUnlock", "", -100, -34, 300, 48, 30, ScreenLook.Ink);
+            item.mTextToUnLock = ScreenLook.Label(locked, "ToUnlock", "", -78, -34, 300, 48, 30, ScreenLook.Ink);
             item.mTextToUnLock.Alignment = TextAnchor.MiddleLeft;
             ScreenLook.Picture(locked, "LockIcon", "icon_lock", 240, 0, 64, 64, ScreenLook.Muted);
 

@@ -6,7 +6,7 @@ namespace VelquinGame;
 public static class UITipShareUnlockTemplate
 {
     public const string Name = "UITipShareUnlock";
-    public const float Width = 560, Height = 540;
+    public const float Width = 660, Height = 540;
 
     public static Node Build(Node parent)
     {

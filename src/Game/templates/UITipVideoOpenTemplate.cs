@@ -6,7 +6,7 @@ namespace VelquinGame;
 public static class UITipVideoOpenTemplate
 {
     public const string Name = "UITipVideoOpen";
-    public const float Width = 560, Height = 480;
+    public const float Width = 640, Height = 480;
 
     public static Node Build(Node parent)
     {

@@ -1,5 +1,6 @@
 using Jadestack.Engine;
 using Jadestack.Engine.Storage;
+using Jadestack.Game.Tests.Controller;
 using Jadestack.Game.Tests.Support;
 using VelquinGame;
 using VelquinSDK;
@@ -221,6 +222,32 @@ public sealed class HomeTests : IDisposable
     }
 
     [Fact]
+    public void A_watched_video_pays_the_three_hints_of_its_gift_once()
+    {
+        _f.Run(0.5f);
+        var layer = new FakeAdLayer();
+        AdSdk.Instance!.AttachLayer(layer);
+        var before = _f.User.GetDataGameUser().Hints;
+
+        _f.Home.WatchAds();
+        _f.Run(0.3f);
+        Assert.Equal(1, layer.VideosShown);
+        Assert.False(_f.Control.uiTipVideoOpen!.IsShow());
+        Assert.True(_f.Has("AdSdk.Instance.canWatchVideo: True"));
+
+        layer.FinishVideo();
+        _f.Run(0.5f);
+        var gift = _f.Control.uiTipGetGift.Alive();
+        Assert.NotNull(gift);
+        Assert.Equal("+3", gift!.mTipsNum!.Value);
+        Assert.Equal(UIHome.GiftText, gift.mTipsDesc!.Value);
+
+        gift.OKBtn();
+        _f.Run(0.5f);
+        Assert.Equal(before + 3, _f.User.GetDataGameUser().Hints); // what the gift says, not twice that
+    }
+
+    [Fact]
     public void The_sound_switch_is_bound_after_a_tenth_of_a_second_and_stores_changes_with_a_click()
     {
         _f.Run(0.5f);
@@ -228,6 +255,32 @@ public sealed class HomeTests : IDisposable
         _f.Home.ToggleSound!.IsOn = false;
         Assert.False(DataSetting.Instance!.GetGameSound());
         Assert.True(_f.Has("ToggleSound is False"));
+    }
+
+    [Theory]
+    [InlineData("home")]
+    [InlineData("menu")]
+    [InlineData("level")]
+    public void Showing_a_screen_sets_its_switch_from_the_setting_without_a_click(string screen)
+    {
+        VelquinGame.UIDialog dialog;
+        switch (screen)
+        {
+            case "home": _f.Run(0.5f); dialog = _f.Home; break;
+            case "menu": _f.OpenMenu(); dialog = _f.Menu; break;
+            default: _f.OpenLevels(1); dialog = _f.Level; break;
+        }
+        var toggle = (screen switch { "home" => _f.Home.ToggleSound, "menu" => _f.Menu.ToggleSound, _ => _f.Level.ToggleSound })!;
+        // The sound was switched back on elsewhere (options, another screen) while this switch still shows off.
+        toggle.SetIsOnWithoutNotify(false);
+        DataSetting.Instance!.SetGameSound(true);
+        _f.Test.Audio.Played.Clear();
+
+        dialog.BeforeShow();
+
+        Assert.True(toggle.IsOn);
+        Assert.True(DataSetting.Instance.GetGameSound());
+        Assert.DoesNotContain("se_blockdown.wav", _f.Test.Audio.Played);
     }
 
     [Theory]

@@ -131,6 +131,29 @@ public sealed class OptionsTests : IDisposable
         Assert.True(Stored());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_switches_show_a_setting_changed_elsewhere_when_reopened(bool sound)
+    {
+        var o = C.uioption!;
+        _f.Open(o);
+        _f.Tap(o, "Panel/" + OptionLook.CloseName);
+        _f.Run(0.6f);
+        // The home screen's own switch (or anything else) turns the setting off while the options are closed.
+        if (sound) DataSetting.Instance!.SetGameSound(false);
+        else DataSetting.Instance!.SetGameMusic(false);
+        var lines = _f.Info.Count();
+
+        _f.Open(o);
+
+        Assert.Equal(!sound, o.ToggleSound!.IsOn);
+        Assert.Equal(sound, o.ToggleMusic!.IsOn);
+        // Showing only mirrors the settings: nothing is stored again or logged as a tap.
+        Assert.DoesNotContain(_f.Info.Skip(lines), l => l.StartsWith("ToggleSound is") || l.StartsWith("ToggleMusic is"));
+        Assert.Equal(!sound, SaveStore.Read<DataSettingSave>(DataSetting.SaveKey)!.sound);
+    }
+
     // ---- closing over a live board ---------------------------------------------------------------------------
 
     /// <summary>A small board of four tiles in a row on the board-play screen, which is made to show.</summary>

@@ -178,6 +178,63 @@ public sealed class RatingTests : IDisposable
         Assert.True(Stored!.isRated);
     }
 
+    // ---- after a win ----------------------------------------------------------------------------------------
+
+    private bool ScoreShowing => C.uitipscore.Alive() is { } s && s.IsShow();
+
+    /// <summary>The board-play screen that has just been won (its delays run only while it shows).</summary>
+    private UIGame WonGame()
+    {
+        var game = C.uigame!;
+        game.Node.SetActive(true);
+        return game;
+    }
+
+    [Theory]
+    [InlineData("back", false)]
+    [InlineData("Panel/Stars/Star3", false)]
+    [InlineData("Panel/Stars/Star5", true)]
+    [InlineData("Panel/BtnLater", false)]
+    public void After_a_win_the_prompt_comes_first_and_the_score_follows_the_answer(string answer, bool store)
+    {
+        RemoteParams.Set("app_opts", "rate_pop=1");
+        var d = C.uiTipRate!;
+        WonGame().ShowRateAndScore();
+        _f.Run(0.6f);
+        Assert.True(d.IsShow());
+        Assert.False(ScoreShowing);
+
+        if (answer == "back") _f.Back();
+        else _f.Tap(d, answer);
+        // The score waits for the answer's close, then 0.3 s more.
+        _f.Run(0.1f);
+        Assert.False(ScoreShowing);
+        _f.Run(0.6f);
+
+        Assert.False(d.IsShow());
+        Assert.True(ScoreShowing);
+        Assert.True(Stored!.isRated);
+        Assert.Equal(store ? 1 : 0, _f.Urls.Opened.Count);
+    }
+
+    [Theory]
+    [InlineData("rate_pop=3", 2)]
+    [InlineData("rate_pop=0", 3)]
+    public void Wins_before_the_due_one_go_straight_to_the_score(string appOpts, int wins)
+    {
+        RemoteParams.Set("app_opts", appOpts);
+        var game = WonGame();
+        for (var w = 0; w < wins; w++)
+        {
+            game.ShowRateAndScore();
+            _f.Run(0.6f);
+            Assert.False(C.uiTipRate!.IsShow());
+            Assert.True(ScoreShowing);
+            C.uitipscore!.Close(false);
+            _f.Run(0.1f);
+        }
+    }
+
     // ---- the SDK's rating dialog -----------------------------------------------------------------------------
 
     private SdkRate OpenSdkRating()
