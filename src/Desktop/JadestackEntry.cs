@@ -17,8 +17,8 @@ public sealed class JadestackEntry : IGameEntry
 {
     public const string RemoteOption = "--remote";
 
-    /// <summary>The scene the game starts with.</summary>
-    public static string FirstScene { get; set; } = MainScene.SceneName;
+    /// <summary>The scene the game starts with: the loading scene, which fills the level store and then loads the main scene.</summary>
+    public static string FirstScene { get; set; } = LoadingScene.SceneName;
 
     public IEnumerable<GameOption> Options => new[]
     {
@@ -43,6 +43,7 @@ public sealed class JadestackEntry : IGameEntry
         var notifications = new DesktopNotificationService(store, Log.Info, AppInfo.ProductName);
         host.Services.Set<INotificationService>(notifications);
 
+        JourneyCommands.Register(context.Commands);
         GameBootstrap.Register(host);
         if (context.Options.Extra.TryGetValue(RemoteOption, out var remote) && remote != null)
             GameBootstrap.SetRemoteParams(remote.Split('\n'));

@@ -8,6 +8,7 @@ public static class GameBootstrap
 {
     public static void Register(Host host)
     {
+        LoadingScene.Register(host);
         host.RegisterScene(MainScene.SceneName, h => MainScene.Build(h));
         MainScene.RegisterTemplates(host);
     }

@@ -1,20 +1,226 @@
+using System.Collections;
 using Jadestack.Engine;
+using VelquinSDK;
 
-namespace VelquinGame;
-
-/// <summary>The home screen. For now it only opens and closes.</summary>
-public class UIHome : UIDialog
+namespace VelquinGame
 {
-    /// <summary>The achievement badge's number; its node is hidden at 0.</summary>
-    public Text? mAchievementNum;
-
-    public void UpdateAchievementData(int numTip)
+    /// <summary>
+    /// The home screen: the once-a-day login logic (streak, login reward, daily tasks), the achievement badge and
+    /// daily mark, and the ways into the game. Buttons do nothing while the new-day steps run.
+    /// </summary>
+    public class UIHome : UIDialog
     {
-        if (mAchievementNum == null) return;
-        mAchievementNum.Value = numTip.ToString();
-        (mAchievementNum.Node.Parent ?? mAchievementNum.Node).SetActive(numTip != 0);
-    }
+        public const string GiftText = "Congratulations!\nGot a gift!";
+        public const int VideoHints = 3;
+        public const float ToggleBindDelay = 0.1f;
 
-    // Leaving the home screen asks whether to quit the game.
-    public override void DoClose() => VelquinSDK.AdSdk.Instance?.ShowQuit();
+        public Button? uiNewModeBtn;
+        public Text? mAchievementNumText;
+        public Node? mAchievementNumObj;
+        public bool mCanClick = true;
+        public Node? dailyState;
+        public Toggle? ToggleSound;
+        public bool isStart;
+
+        // One finish step for every video offered here.
+        private static Action? _videoFinished;
+
+        private static UIControl? Control => UIControl.gUIControl.Alive();
+
+        /// <summary>When set to 1, the first drawn frame of the home screen prints a startup line on stdout.</summary>
+        public const string StartupMarkVariable = "JADESTACK_MARK_STARTUP";
+
+        private static bool _drawnOnce;
+
+        protected override void Start()
+        {
+            base.Start();
+            StartRoutine(BindToggleLater());
+        }
+
+        // The frame after the home was first active: the previous frame, with the home on it, has been drawn.
+        protected override void Update()
+        {
+            base.Update();
+            if (_drawnOnce) return;
+            _drawnOnce = true;
+            if (Environment.GetEnvironmentVariable(StartupMarkVariable) != "1") return;
+            var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            var ms = (DateTime.Now - started).TotalMilliseconds;
+            Console.Out.WriteLine($"jadestack-startup home-first-frame {ms:F0} ms");
+            Console.Out.Flush();
+        }
+
+        private IEnumerator BindToggleLater()
+        {
+            yield return new WaitForSeconds(ToggleBindDelay);
+            ScreenShared.BindToggle(ToggleSound, ClickToggleSound, v => isStart = v);
+        }
+
+        public override void BeforeShow()
+        {
+            Speaker.Instance?.PlayMusicPlay();
+            var control = Control;
+            control?.UpdateAchievementData();
+            AdSdk.Instance?.ShowBanner();
+            if (control != null) control.gameMode = Define.GameMode.normal;
+            if (ToggleSound != null) ToggleSound.IsOn = DataSetting.Instance?.GetGameSound() ?? true;
+            // The redirect button is offered only while the remote configuration names an address.
+            uiNewModeBtn?.Node.SetActive(!string.IsNullOrEmpty(AdSdk.Instance?.GetRedirectUrl()));
+        }
+
+        public override void AfterShow()
+        {
+            var user = DataGameUser.Instance;
+            if (user == null) return;
+            var today = ScreenShared.Today;
+            if (today.Day == user.GetDataGameUser().loginTime)
+                SameDayVisit(user);
+            else
+                NewDayVisit(user);
+        }
+
+        /// <summary>A later visit on the same day: the daily mark, the visit count, the reminder once.</summary>
+        private void SameDayVisit(DataGameUser user)
+        {
+            var done = ScreenShared.TodayDailyDone();
+            dailyState?.SetActive(!done);
+            user.SetEnterHomeTimes(1);
+            if (!done && user.GetEnterHomeTimes() == 2) Control?.ShowTipDailyNoPlay();
+            AdSdk.Instance?.ShowSwitchMenuVideo();
+        }
+
+        /// <summary>The first visit of a new day: streak, login reward, three new daily tasks.</summary>
+        private void NewDayVisit(DataGameUser user)
+        {
+            user.SetEnterHomeTimes(0);
+            user.SetEnterHomeTimes(1);
+
+            mCanClick = false;
+            user.SetUserLoginTime();
+            if (user.GetContinuouseLoginTimes() > 1) Control?.ShowTipDailyLogin();
+            mCanClick = true;
+
+            user.FinishDailyTimesPlus();
+            var n = user.GetDataGameUser().finishDailyTimes;
+            user.SetUserEasyDailyTask(new DataGameLevelSave(n, Define.LevelState.unLock));
+            user.SetUserNormalDailyTask(new DataGameLevelSave(n, Define.LevelState.unLock));
+            user.SetUserHardDailyTask(new DataGameLevelSave(n, Define.LevelState.unLock));
+        }
+
+        // ---- buttons -----------------------------------------------------------------------------------------
+
+        public void Play()
+        {
+            if (!mCanClick) return;
+            Speaker.Instance?.PlayBtnClickAudio();
+            EnterMode(Define.GameMode.normal, Control?.uimenu);
+        }
+
+        public void DailyTask()
+        {
+            if (!mCanClick) return;
+            Speaker.Instance?.PlayBtnClickAudio();
+            EnterMode(Define.GameMode.daily, Control?.uiDailyChallenge);
+        }
+
+        private void EnterMode(Define.GameMode mode, UIDialog? son)
+        {
+            var control = Control;
+            if (control != null) control.gameMode = mode;
+            var redirect = AdSdk.Instance?.IsForceRedirect() ?? false;
+            Log.Info("Play isRedirect: " + redirect);
+            if (redirect)
+            {
+                OnNewModeBtn();
+                return;
+            }
+            OpenSon(son);
+        }
+
+        private void OpenSon(UIDialog? son)
+        {
+            son = son.Alive();
+            if (son == null) return;
+            SetSonDialog(son);
+            Close(true);
+        }
+
+        public void ShowTrophy()
+        {
+            if (!mCanClick) return;
+            Speaker.Instance?.PlayBtnClickAudio();
+            OpenSon(Control?.uiAchievement);
+        }
+
+        public void Option()
+        {
+            if (!mCanClick) return;
+            Speaker.Instance?.PlayBtnClickAudio();
+            Control?.ShowOption();
+        }
+
+        public void SelectTheme()
+        {
+            if (!mCanClick) return;
+            Speaker.Instance?.PlayBtnClickAudio();
+            Control?.ShowTipTheme();
+        }
+
+        public void OnNewModeBtn() => ScreenShared.OpenRedirect();
+
+        public void ClickToggleSound(bool isOn) => ScreenShared.ToggleChanged(isOn, isStart);
+
+        /// <summary>Three hints for a rewarded video, or the tip that none is available.</summary>
+        public void WatchAds()
+        {
+            Speaker.Instance?.PlayBtnClickAudio();
+            var control = Control;
+            if (control == null) return;
+            control.gameMode = Define.GameMode.normal;
+            var game = control.uigame.Alive();
+            if (game != null) game.hitState = false;
+            control.ShowTipVideoOpen();
+
+            var ads = AdSdk.Instance;
+            var can = ads?.canWatchVideo() ?? false;
+            if (can)
+            {
+                Log.Info("AdSdk.Instance.canWatchVideo: " + can);
+                control.uiTipVideoOpen.Alive()?.Close(false);
+                ads!.ShowRewardedVideo(_videoFinished ??= VideoFinished);
+                return;
+            }
+            var unavailable = control.uiTipVideoUnavailable.Alive();
+            if (unavailable != null && unavailable.IsShow()) return;
+            control.uiTipVideoOpen.Alive()?.Close(false);
+            control.ShowTipVideoUnavailable();
+            Log.Info("AdSdk.Instance.canWatchVideo: " + can);
+        }
+
+        private static void VideoFinished()
+        {
+            var control = UIControl.gUIControl.Alive();
+            if (control != null)
+            {
+                control.ShowTipGetGift();
+                control.uiTipGetGift.Alive()?.SetGift(Define.GiftType.hint, VideoHints, GiftText);
+            }
+            DataGameUser.Instance?.AddUserHints(VideoHints);
+        }
+
+        /// <summary>The back key asks for the quit dialog, but only from the bare home screen.</summary>
+        public override void DoClose()
+        {
+            if (mCanClick && ScreenShared.ActiveDialogCount() == 1) AdSdk.Instance?.ShowQuit();
+        }
+
+        public void UpdateAchievementData(int numTip) => ScreenShared.ShowBadge(mAchievementNumText, mAchievementNumObj, numTip);
+
+        static UIHome() => ProcessState.Register(() =>
+        {
+            _videoFinished = null;
+            _drawnOnce = false;
+        });
+    }
 }

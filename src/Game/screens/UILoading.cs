@@ -1,22 +1,26 @@
 using System.Collections;
 using Jadestack.Engine;
 
-namespace VelquinGame;
-
-/// <summary>The busy overlay: shown and hidden by activating its object. Nothing in the game opens it yet.</summary>
-public class UILoading : Component
+namespace VelquinGame
 {
-    public void Show() => Node.SetActive(true);
-
-    public void Close() => Node.SetActive(false);
-
-    public bool IsShow() => Node.ActiveSelf;
-
-    public void DoWaitFor(float time, Callback? cb) => StartRoutine(WaitFor(time, cb));
-
-    private static IEnumerator WaitFor(float time, Callback? cb)
+    /// <summary>The busy overlay: shown and hidden by activating its object. Nothing in the game opens it.</summary>
+    public class UILoading : Component
     {
-        yield return new WaitForSeconds(time);
-        cb?.Invoke();
+        public Node? mParticleIn;
+        public Node? mParticleOut;
+
+        public void Show() => Node.SetActive(true);
+
+        public void Close() => Node.SetActive(false);
+
+        public bool IsShow() => Node.ActiveSelf;
+
+        public void DoWaitFor(float time, Callback? cb) => StartRoutine(WaitFor(time, cb));
+
+        private static IEnumerator WaitFor(float time, Callback? cb)
+        {
+            yield return new WaitForSeconds(time);
+            cb?.Invoke();
+        }
     }
 }

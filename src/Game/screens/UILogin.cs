@@ -1,6 +1,7 @@
-namespace VelquinGame;
-
-/// <summary>The empty login screen; nothing opens it. For now it only opens and closes.</summary>
-public class UILogin : UIDialog
+namespace VelquinGame
 {
+    /// <summary>An empty dialog of the layout, closed at start.</summary>
+    public class UILogin : UIDialog
+    {
+    }
 }

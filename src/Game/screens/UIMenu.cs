@@ -1,17 +1,179 @@
+using System.Collections;
 using Jadestack.Engine;
+using VelquinSDK;
 
-namespace VelquinGame;
-
-/// <summary>The chapter list. For now it only opens and closes.</summary>
-public class UIMenu : UIDialog
+namespace VelquinGame
 {
-    /// <summary>The achievement badge's number; its node is hidden at 0.</summary>
-    public Text? mAchievementNum;
-
-    public void UpdateAchievementData(int numTip)
+    /// <summary>
+    /// The chapter list: the twenty normal chapters on two pages of ten, each with its progress and lock, opening
+    /// on the page of the player's current chapter.
+    /// </summary>
+    public class UIMenu : UIDialog
     {
-        if (mAchievementNum == null) return;
-        mAchievementNum.Value = numTip.ToString();
-        (mAchievementNum.Node.Parent ?? mAchievementNum.Node).SetActive(numTip != 0);
+        public const int PerPage = 10;
+        public const int MaxChapters = 20;
+        public const int Pages = 2;
+        public const int ItemsPerFrame = 4;
+
+        public Text? mStarNum;
+        public Text? mAchievementNumText;
+        public Node? mAchievementNumObj;
+        public UIScrollRectController? mScrollController;
+        public Node? mMenuItemParentPageOne;
+        public Node? mMenuItemParentPageTwo;
+        public List<UIMenuItem> uiMenuItemList = new();
+        public Toggle? ToggleSound;
+        public bool isStart;
+        public Node? dailyState;
+
+        private bool _created;
+
+        private static UIControl? Control => UIControl.gUIControl.Alive();
+
+        protected override void Start()
+        {
+            base.Start();
+            CreatMenuItem();
+            ScreenShared.BindToggle(ToggleSound, ClickToggleSound, v => isStart = v);
+        }
+
+        /// <summary>One entry per normal chapter, the first ten on page one, the next ten on page two.</summary>
+        public void CreatMenuItem()
+        {
+            if (_created) return;
+            _created = true;
+            var chapters = DataGameProgress.Instance?.GetAllDataGameModeList() ?? new List<DataGameModeSave>();
+            for (var i = 0; i < chapters.Count && i < MaxChapters; i++)
+            {
+                var parent = i < PerPage ? mMenuItemParentPageOne : mMenuItemParentPageTwo;
+                if (parent == null) continue;
+                var item = UIMenuItem.Creat(parent, chapters[i], SelectGameMode);
+                if (item != null) uiMenuItemList.Add(item);
+            }
+        }
+
+        public override void BeforeShow()
+        {
+            CreatMenuItem();
+            if (ToggleSound != null) ToggleSound.IsOn = DataSetting.Instance?.GetGameSound() ?? true;
+            Speaker.Instance?.PlayMusicPlay();
+            dailyState?.SetActive(!ScreenShared.TodayDailyDone());
+            UpdateItemState();
+            Control?.UpdateAchievementData();
+            var current = DataGameProgress.Instance?.CheckMenuUnLockNum() ?? 0;
+            var list = mScrollController.Alive();
+            if (list != null)
+            {
+                list.SetPageNum(Pages);
+                if (list.Node.ActiveInHierarchy) list.StartRoutine(list.DoMoveToPageIndex(current / PerPage));
+            }
+        }
+
+        public override void AfterShow() => AdSdk.Instance?.ShowSwitchMenuVideo();
+
+        public void UpdateItemState()
+        {
+            UpdateStarNum();
+            if (Node.ActiveInHierarchy) StartRoutine(RefreshItems());
+        }
+
+        // Four entries a frame keep the first frames of the list light.
+        private IEnumerator RefreshItems()
+        {
+            var items = uiMenuItemList.ToArray();
+            for (var i = 0; i < items.Length; i++)
+            {
+                items[i].Alive()?.ShowState();
+                if ((i + 1) % ItemsPerFrame == 0) yield return null;
+            }
+        }
+
+        public void SelectGameMode(DataGameModeSave gameMode)
+        {
+            var control = Control;
+            if (control == null) return;
+            control.mPresentMode = gameMode;
+            var level = control.uilevel.Alive();
+            if (level != null)
+            {
+                SetSonDialog(level);
+                Close(true);
+            }
+            Log.Info("UIControl.gUIControl.mPresentMode.gameModeName: " + gameMode.gameModeName);
+        }
+
+        public void UpdateStarNum()
+        {
+            if (mStarNum != null) mStarNum.Value = (Control?.GetPresentStar() ?? 0).ToString();
+        }
+
+        public void UpdateAchievementData(int numTip) => ScreenShared.ShowBadge(mAchievementNumText, mAchievementNumObj, numTip);
+
+        public void Option() => SelectScreens.Option();
+        public void SelectTheme() => SelectScreens.SelectTheme();
+        public void ShowTrophy() => SelectScreens.ShowTrophy(this);
+        public void DailyTask() => SelectScreens.DailyTask(this);
+        public void OnNewModeBtn() => ScreenShared.OpenRedirect();
+        public void ClickToggleSound(bool isOn) => ScreenShared.ToggleChanged(isOn, isStart);
+
+        public override void DoClose() => SelectScreens.Back(this);
+    }
+
+    /// <summary>One chapter entry of the list: open or locked, with progress and the stars it needs.</summary>
+    public class UIMenuItem : Component
+    {
+        public const string TemplateName = "UIMenuItem";
+        public const string UnlockSuffix = " to unlock";
+
+        public Node? mNormal;
+        public Node? mLock;
+        public Text? mTextTitleNormal;
+        public Text? mTextTitleLock;
+        public Text? mTextNum;
+        public Text? mTextToUnLock;
+        public DataGameModeSave? gameMode;
+        public Callback<DataGameModeSave>? callback;
+
+        public static UIMenuItem? Creat(Node parent, DataGameModeSave modedata, Callback<DataGameModeSave> cbclick)
+        {
+            var item = SelectScreens.Instantiate<UIMenuItem>(parent, TemplateName);
+            if (item == null) return null;
+            item.gameMode = modedata;
+            item.callback = cbclick;
+            item.Node.Name = TemplateName + modedata.id; // one name per chapter, so scripts can find it
+            return item;
+        }
+
+        /// <summary>The stars this chapter needs: entry id − 1 of the unlock table.</summary>
+        public int Requirement()
+        {
+            var table = DataGameProgress.Instance?.GetGameModeUnLockNum();
+            var i = (gameMode?.id ?? 1) - 1;
+            return table != null && i >= 0 && i < table.Count ? table[i] : 0;
+        }
+
+        public void ShowState()
+        {
+            if (gameMode == null) return;
+            var current = DataGameProgress.Instance?.GetGameModeData(gameMode.gameModeName);
+            if (current != null) gameMode = current;
+            mNormal?.SetActive(true);
+            mLock?.SetActive(true);
+            if (mTextTitleNormal != null) mTextTitleNormal.Value = gameMode.gameModeName;
+            if (mTextTitleLock != null) mTextTitleLock.Value = gameMode.gameModeName;
+            var finished = gameMode.levels.Count(l => l is { levelState: Define.LevelState.isFinish });
+            if (mTextNum != null) mTextNum.Value = finished + "/" + gameMode.levels.Count;
+            if (mTextToUnLock != null) mTextToUnLock.Value = Requirement() + UnlockSuffix;
+            if (gameMode.isLock) mNormal?.SetActive(false);
+            else mLock?.SetActive(false);
+        }
+
+        public void OnClick()
+        {
+            if (gameMode == null) return;
+            if (gameMode.isLock) UIControl.gUIControl.Alive()?.ShowTipLock(Requirement());
+            else callback?.Invoke(gameMode);
+            Speaker.Instance?.PlayBtnClickAudio();
+        }
     }
 }

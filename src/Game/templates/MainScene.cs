@@ -25,6 +25,8 @@ public static class MainScene
         (UITipVideoOpenDailyTemplate.Name, UITipVideoOpenDailyTemplate.Build),
         (SdkDialogTemplates.QuitWindow, SdkDialogTemplates.BuildQuitWindow),
         (SdkDialogTemplates.Rate, SdkDialogTemplates.BuildRate),
+        (UIMenuItemTemplate.Name, UIMenuItemTemplate.Build),
+        (UILevelItemTemplate.Name, UILevelItemTemplate.Build),
     };
 
     public static void RegisterTemplates(Host host)

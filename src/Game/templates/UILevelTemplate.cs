@@ -1,17 +1,99 @@
+using System.Numerics;
 using Jadestack.Engine;
 
-namespace VelquinGame;
-
-/// <summary>The template of <see cref="UILevel"/>: a titled panel with a close button.</summary>
-public static class UILevelTemplate
+namespace VelquinGame
 {
-    public const string Name = "UILevel";
-
-    public static Node Build(Node parent)
+    /// <summary>The level grid: header with the chapter's name, seven pages of nine cells, a tool row.</summary>
+    public static class UILevelTemplate
     {
-        var root = ShellTemplate.Build<UILevel>(parent, Name, "Levels", ShellKind.Screen);
-        var d = root.GetComponent<UILevel>()!;
-        d.mAchievementNum = ShellTemplate.AddBadge(root);
-        return root;
+        public const string Name = "UILevel";
+        public static readonly Vector2 Cell = new(196, 232);
+        public static readonly Vector2 Spacing = new(24, 30);
+
+        public static Node Build(Node parent)
+        {
+            var root = ScreenLook.ScreenRoot(parent, Name, "bg/home");
+            var d = root.AddComponent<UILevel>();
+            var (back, title, stars) = ScreenLook.Header(root, "");
+            back.AddListener(d.DoClose);
+            d.uiLevelTitle = title;
+            d.mStarNum = stars;
+
+            var list = ScreenLook.PagedList(root, 10, 880, UILevel.Pages, 880, false, 0, 0,
+                i => $"Levels {i * UILevel.PerPage + 1} to {Math.Min(UILevel.Levels, (i + 1) * UILevel.PerPage)}");
+            d.mScrollController = list;
+            var parents = new List<Node>();
+            foreach (var page in list.verticalScrollAreas)
+            {
+                var grid = page.AddComponent<GridLayoutGroup>();
+                grid.CellSize = Cell;
+                grid.Spacing = Spacing;
+                grid.Constraint = GridConstraint.FixedColumnCount;
+                grid.ConstraintCount = 3;
+                grid.ChildAlignment = TextAnchor.UpperCenter;
+                grid.Padding = new RectOffset(0, 0, 60, 0);
+                d.uiLevelItemLayout.Add(grid);
+                parents.Add(page);
+            }
+            d.mLevelItemPageParents = parents.ToArray();
+
+            UIMenuTemplate.SelectToolRow(root, out var daily, out var trophy, out var theme, out var option, out var toggle);
+            daily.AddListener(d.DailyTask);
+            trophy.AddListener(d.ShowTrophy);
+            theme.AddListener(d.SelectTheme);
+            option.AddListener(d.Option);
+            d.ToggleSound = toggle;
+            d.dailyState = ScreenLook.DailyMark(daily.Node);
+            (d.mAchievementNumObj, d.mAchievementNumText) = ScreenLook.Badge(trophy.Node);
+
+            d.anims = ScreenLook.Slide(root);
+            return root;
+        }
+    }
+
+    /// <summary>One level cell: a card per state with the number, the layout's thumbnail, best time and gift mark.</summary>
+    public static class UILevelItemTemplate
+    {
+        public const string Name = UILevelItem.TemplateName;
+
+        public static Node Build(Node parent)
+        {
+            var root = parent.AddChild(Name);
+            root.SizeDelta = UILevelTemplate.Cell;
+            root.AddComponent<Image>().Color = Color.Clear;
+            var item = root.AddComponent<UILevelItem>();
+            root.AddComponent<Button>().AddListener(item.OnClick);
+
+            (item.mLevelNormal, item.mTextLevelNumNormal) = Look(root, "Normal", "card", ScreenLook.Shell, ScreenLook.Lagoon, ScreenLook.Ink);
+            (item.mLevelComplete, item.mTextLevelNumComplete) = Look(root, "Complete", "card", ScreenLook.Sand, ScreenLook.Palm, ScreenLook.Ink);
+            ScreenLook.Picture(item.mLevelComplete, "Check", "icon_check", 68, 88, 40, 40, ScreenLook.Palm);
+            (item.mLevelLock, item.mTextLevelNumLock) = Look(root, "Lock", "card", ScreenLook.Muted, ScreenLook.Ink.WithAlpha(0.6f), ScreenLook.Shell);
+            ScreenLook.Picture(item.mLevelLock, "LockIcon", "icon_lock", 0, -78, 44, 44, ScreenLook.Shell);
+
+            var thumb = root.AddChild("Thumbnail").SetRect(0, 4, 168, 140);
+            item.thumbnail = thumb.AddComponent<Image>();
+            item.thumbnail.PreserveAspect = true;
+            item.thumbnail.RaycastTarget = false;
+
+            item.mCompleteTime = ScreenLook.Label(root, "Time", "", 0, -90, 180, 40, 28, ScreenLook.Ink, true);
+            var gift = ScreenLook.Picture(root, "Gift", "icon_gift", 72, 92, 52, 52, ScreenLook.Coral);
+            item.mLevelgiftIcon = gift.Node;
+            return root;
+        }
+
+        private static (Node Look, Text Number) Look(Node root, string name, string sprite, Color face, Color band, Color numberColor)
+        {
+            var look = root.AddChild(name).Stretch();
+            var img = look.AddComponent<Image>();
+            img.Sprite = ScreenLook.Ui(sprite);
+            img.Sliced = true;
+            img.Color = face;
+            img.RaycastTarget = false;
+            var top = look.AddChild("Band").SetRect(0, 92, 176, 44);
+            top.AddComponent<Image>().Color = band;
+            top.GetComponent<Image>()!.RaycastTarget = false;
+            var num = ScreenLook.Label(look, "Num", "", 0, 92, 120, 44, 32, name == "Lock" ? ScreenLook.Shell : Color.White, true);
+            return (look, num);
+        }
     }
 }

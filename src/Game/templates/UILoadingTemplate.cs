@@ -1,25 +1,37 @@
-using System.Numerics;
 using Jadestack.Engine;
 
-namespace VelquinGame;
-
-/// <summary>The busy overlay: a dimmed screen with a short text, hidden until shown.</summary>
-public static class UILoadingTemplate
+namespace VelquinGame
 {
-    public const string Name = "UILoading";
-
-    public static Node Build(Node parent)
+    /// <summary>The busy overlay: a dim veil with two rings of bubbles drifting in and out.</summary>
+    public static class UILoadingTemplate
     {
-        var root = parent.AddChild(Name).Stretch();
-        root.AddComponent<Image>().Color = Color.Black.WithAlpha(0.55f);
-        var label = root.AddChild("Label");
-        label.SizeDelta = new Vector2(600, 80);
-        var text = label.AddComponent<Text>();
-        text.Value = "Loading…";
-        text.FontSize = 40;
-        text.Color = Color.White;
-        root.AddComponent<UILoading>();
-        root.SetActive(false);
-        return root;
+        public const string Name = "UILoading";
+
+        public static Node Build(Node parent)
+        {
+            var root = parent.AddChild(Name).Stretch();
+            root.AddComponent<Image>().Color = ScreenLook.DeepSea.WithAlpha(0.6f);
+            var d = root.AddComponent<UILoading>();
+            d.mParticleIn = Ring(root, "ParticleIn", 60, 1f);
+            d.mParticleOut = Ring(root, "ParticleOut", 110, -1f);
+            return root;
+        }
+
+        private static Node Ring(Node root, string name, float radius, float turn)
+        {
+            var ring = root.AddChild(name).SetRect(0, 0, radius * 2, radius * 2);
+            for (var i = 0; i < 8; i++)
+            {
+                var a = i * MathF.PI / 4;
+                ScreenLook.Picture(ring, "Bubble" + i, "bubble", MathF.Cos(a) * radius, MathF.Sin(a) * radius, 28, 28);
+            }
+            var spin = ring.AddComponent<TweenRotation>();
+            spin.From = System.Numerics.Vector3.Zero;
+            spin.To = new System.Numerics.Vector3(0, 0, 360 * turn);
+            spin.Duration = 2f;
+            spin.Style = TweenStyle.Loop;
+            spin.Enabled = true;
+            return ring;
+        }
     }
 }

@@ -1,15 +1,17 @@
 using Jadestack.Engine;
 
-namespace VelquinGame;
-
-/// <summary>The template of <see cref="UILogin"/>: a titled panel with a close button.</summary>
-public static class UILoginTemplate
+namespace VelquinGame
 {
-    public const string Name = "UILogin";
-
-    public static Node Build(Node parent)
+    /// <summary>The empty login dialog: a bare full-screen object, closed at start.</summary>
+    public static class UILoginTemplate
     {
-        var root = ShellTemplate.Build<UILogin>(parent, Name, "Welcome", ShellKind.Screen);
-        return root;
+        public const string Name = "UILogin";
+
+        public static Node Build(Node parent)
+        {
+            var root = parent.AddChild(Name).Stretch();
+            root.AddComponent<UILogin>();
+            return root;
+        }
     }
 }

@@ -1,17 +1,105 @@
 using Jadestack.Engine;
 
-namespace VelquinGame;
-
-/// <summary>The template of <see cref="UIMenu"/>: a titled panel with a close button.</summary>
-public static class UIMenuTemplate
+namespace VelquinGame
 {
-    public const string Name = "UIMenu";
-
-    public static Node Build(Node parent)
+    /// <summary>The chapter list: header, two pages of ten chapter cards scrolling up and down, a tool row.</summary>
+    public static class UIMenuTemplate
     {
-        var root = ShellTemplate.Build<UIMenu>(parent, Name, "Chapters", ShellKind.Screen);
-        var d = root.GetComponent<UIMenu>()!;
-        d.mAchievementNum = ShellTemplate.AddBadge(root);
-        return root;
+        public const string Name = "UIMenu";
+        public const float CardHeight = 150;
+        public const float CardSpacing = 18;
+
+        public static Node Build(Node parent)
+        {
+            var root = ScreenLook.ScreenRoot(parent, Name, "bg/home");
+            var d = root.AddComponent<UIMenu>();
+            var (back, _, stars) = ScreenLook.Header(root, "Chapters");
+            back.AddListener(d.DoClose);
+            d.mStarNum = stars;
+
+            var pageHeight = UIMenu.PerPage * (CardHeight + CardSpacing) + 20;
+            var list = ScreenLook.PagedList(root, 10, 880, UIMenu.Pages, pageHeight, true, CardHeight, CardSpacing,
+                i => $"Chapters {i * UIMenu.PerPage + 1} to {(i + 1) * UIMenu.PerPage}");
+            d.mScrollController = list;
+            foreach (var page in list.verticalScrollAreas)
+            {
+                var column = page.AddComponent<VerticalLayoutGroup>();
+                column.Spacing = CardSpacing;
+                column.Padding = new RectOffset(40, 40, 10, 10);
+                column.ChildAlignment = TextAnchor.UpperCenter;
+            }
+            d.mMenuItemParentPageOne = list.verticalScrollAreas[0];
+            d.mMenuItemParentPageTwo = list.verticalScrollAreas[1];
+
+            SelectToolRow(root, out var daily, out var trophy, out var theme, out var option, out var toggle);
+            daily.AddListener(d.DailyTask);
+            trophy.AddListener(d.ShowTrophy);
+            theme.AddListener(d.SelectTheme);
+            option.AddListener(d.Option);
+            d.ToggleSound = toggle;
+            d.dailyState = ScreenLook.DailyMark(daily.Node);
+            (d.mAchievementNumObj, d.mAchievementNumText) = ScreenLook.Badge(trophy.Node);
+
+            d.anims = ScreenLook.Slide(root);
+            return root;
+        }
+
+        /// <summary>The row of round buttons at the foot of the selection screens.</summary>
+        public static void SelectToolRow(Node root, out Button daily, out Button trophy, out Button theme, out Button option, out Toggle sound)
+        {
+            var row = root.AddChild("Tools").SetRect(0, -565, 640, 110);
+            daily = ScreenLook.RoundButton(row, "BtnDaily", "icon_calendar", -240, 0, "btn_round_primary");
+            trophy = ScreenLook.RoundButton(row, "BtnTrophy", "icon_trophy", -120, 0);
+            theme = ScreenLook.RoundButton(row, "BtnTheme", "icon_crown", 0, 0);
+            option = ScreenLook.RoundButton(row, "BtnOption", "icon_options", 120, 0);
+            sound = ScreenLook.SoundToggle(row, 240, 0);
+        }
+    }
+
+    /// <summary>One chapter card: the open look (name, progress, stars) and the locked look (name, lock, stars needed).</summary>
+    public static class UIMenuItemTemplate
+    {
+        public const string Name = UIMenuItem.TemplateName;
+
+        public static Node Build(Node parent)
+        {
+            var root = parent.AddChild(Name);
+            root.SizeDelta = new System.Numerics.Vector2(640, UIMenuTemplate.CardHeight);
+            var item = root.AddComponent<UIMenuItem>();
+
+            // The first child is what row culling hides; the button sits on it.
+            var card = root.AddChild("Card").Stretch();
+            card.AddComponent<Image>().Color = Color.Clear;
+            card.AddComponent<Button>().AddListener(item.OnClick);
+
+            var normal = card.AddChild("Normal").Stretch();
+            var n = normal.AddComponent<Image>();
+            n.Sprite = ScreenLook.Ui("chapter_card");
+            n.Sliced = true;
+            n.RaycastTarget = false;
+            item.mTextTitleNormal = ScreenLook.Label(normal, "Title", "", -70, 28, 440, 60, 40, ScreenLook.Ink, true);
+            item.mTextTitleNormal.Alignment = TextAnchor.MiddleLeft;
+            ScreenLook.Picture(normal, "Star", "icon_star", -260, -34, 40, 40, ScreenLook.Gold);
+            item.mTextNum = ScreenLook.Label(normal, "Num", "0/60", -160, -34, 160, 48, 32, ScreenLook.Lagoon, true);
+            item.mTextNum.Alignment = TextAnchor.MiddleLeft;
+            ScreenLook.Picture(normal, "Play", "btn_round_primary", 240, 0, 88, 88);
+            ScreenLook.Picture(normal, "PlayIcon", "icon_play", 244, 0, 48, 48);
+
+            var locked = card.AddChild("Lock").Stretch();
+            var l = locked.AddComponent<Image>();
+            l.Sprite = ScreenLook.Ui("chapter_card_locked");
+            l.Sliced = true;
+            l.RaycastTarget = false;
+            item.mTextTitleLock = ScreenLook.Label(locked, "Title", "", -70, 28, 440, 60, 40, ScreenLook.Muted, true);
+            item.mTextTitleLock.Alignment = TextAnchor.MiddleLeft;
+            ScreenLook.Picture(locked, "Star", "icon_star", -260, -34, 40, 40, ScreenLook.Gold);
+            item.mTextToUnLock = ScreenLook.Label(locked, "ToUnlock", "", -100, -34, 300, 48, 30, ScreenLook.Ink);
+            item.mTextToUnLock.Alignment = TextAnchor.MiddleLeft;
+            ScreenLook.Picture(locked, "LockIcon", "icon_lock", 240, 0, 64, 64, ScreenLook.Muted);
+
+            item.mNormal = normal;
+            item.mLock = locked;
+            return root;
+        }
     }
 }

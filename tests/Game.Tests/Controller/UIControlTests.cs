@@ -336,7 +336,7 @@ public sealed class UIControlTests : IDisposable
     public void Badges_count_reached_achievements_not_yet_collected()
     {
         _f.Step();
-        var badges = new[] { C.uihome!.mAchievementNum!, C.uimenu!.mAchievementNum!, C.uilevel!.mAchievementNum! };
+        var badges = new[] { C.uihome!.mAchievementNumText!, C.uimenu!.mAchievementNumText!, C.uilevel!.mAchievementNumText! };
         C.UpdateAchievementData();
         Assert.All(badges, b => Assert.False(b.Node.Parent!.ActiveSelf));
 

@@ -1,0 +1,83 @@
+using Jadestack.Engine;
+using Jadestack.Game.Tests.Support;
+using VelquinGame;
+
+namespace Jadestack.Game.Tests.Screens;
+
+[Collection(GameTestHost.Collection)]
+public sealed class LoadingSceneTests : IDisposable
+{
+    private readonly GameTestHost _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    /// <summary>Label and bar after every frame, until the main scene is up.</summary>
+    private List<(long Frame, string Label, float Bar)> RunLoading()
+    {
+        GameBootstrap.Register(_t.Host);
+        _t.Host.LoadScene(LoadingScene.SceneName);
+        var scene = _t.Host.Components.FindAll<UILoadingScene>().Single();
+        var label = scene.uiLoading!;
+        var bar = scene.uiLoadBar!;
+        var seen = new List<(long, string, float)>();
+        for (var i = 0; i < 200 && _t.Host.FindNode(MainScene.CanvasName) == null; i++)
+        {
+            _t.Host.Step(1f / 60f);
+            seen.Add((_t.Host.Time.FrameCount, label.Value, bar.FillAmount));
+        }
+        Assert.NotNull(_t.Host.FindNode(MainScene.CanvasName));
+        return seen;
+    }
+
+    [Fact]
+    public void The_seven_load_steps_show_10_to_70_percent_on_consecutive_frames()
+    {
+        var seen = RunLoading();
+        var firstSeven = seen.Take(7).ToList();
+        Assert.Equal(new[] { "10%", "20%", "30%", "40%", "50%", "60%", "70%" }, firstSeven.Select(s => s.Label));
+        Assert.Equal(Enumerable.Range(0, 7).Select(i => firstSeven[0].Frame + i), firstSeven.Select(s => s.Frame));
+        var bars = firstSeven.Select(s => s.Bar).ToArray();
+        for (var i = 0; i < 7; i++) Assert.InRange(bars[i], 0.1f * (i + 1) - 0.001f, 0.1f * (i + 1) + 0.0201f);
+    }
+
+    [Fact]
+    public void The_background_load_runs_from_70_to_at_most_96_percent_then_jumps_to_100()
+    {
+        var seen = RunLoading();
+        var later = seen.Skip(7).Select(s => s.Label).ToList();
+        Assert.Equal("100%", later[^1]);
+        var percents = later.Take(later.Count - 1).Select(l => int.Parse(l.TrimEnd('%'))).ToList();
+        Assert.NotEmpty(percents);
+        Assert.Equal(70, percents[0]);
+        Assert.All(percents, p => Assert.InRange(p, 70, 96));
+        Assert.Equal(percents.OrderBy(p => p), percents);
+        Assert.True(percents.Max() > 90, "the label should climb through the load");
+        Assert.Equal(1f, seen[^1].Bar);
+    }
+
+    [Fact]
+    public void Loading_fills_the_level_store_and_logs_each_step()
+    {
+        RunLoading();
+        var store = DataLevelCsv.Instance!;
+        Assert.Equal(20, store.normalLevelData.Count);
+        Assert.Equal(3, store.dailyLevelData.Count);
+        Assert.All(store.normalLevelData, c => Assert.Equal(60, c.Count));
+        Assert.Equal(1200, DataLevelMatchCsv.Instance!.matchLevelData.Count);
+        var lines = _t.Logs.Lines.ToList();
+        Assert.Contains("Load MainScene Complete!", lines);
+        Assert.Contains(lines, l => l.StartsWith("result.progress: ", StringComparison.Ordinal) && l.Contains(", progress: "));
+        Assert.Contains("DataLevelCsv InitData dataName = 20.Artist", lines);
+        Assert.Contains("DataLevelCsv InitData dataName = 3.dailylv3", lines);
+        Assert.DoesNotContain(_t.Logs.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_ad_layer_survives_the_switch_and_the_loading_scene_is_gone()
+    {
+        RunLoading();
+        Assert.DoesNotContain(_t.Host.Components.FindAll<UILoadingScene>(), c => c.IsAlive());
+        Assert.True(VelquinSDK.AdSdk.Instance.IsAlive());
+        Assert.NotNull(_t.Host.FindNode(MainScene.CanvasName + "/" + UIHomeTemplate.Name));
+    }
+}
