@@ -7,6 +7,13 @@ public static class OptionLook
 {
     public const string CloseName = "BtnClose";
 
+    /// <summary>A dialog of the main screen layout starts active; the controller's start step closes it.</summary>
+    public static Node InLayout(Component dialog)
+    {
+        dialog.Node.SetActive(true);
+        return dialog.Node;
+    }
+
     /// <summary>The round close button in the panel's top-right corner.</summary>
     public static UIButton CloseButton(Node panel, float width, float height) =>
         Kit.IconButton(panel, CloseName, "icon_close", width / 2 - 60, height / 2 - 60, 76, Kit.RoundLook.Shell);

@@ -41,6 +41,6 @@ public static class UIOptionTemplate
         var share = Kit.SecondaryButton(panel, "BtnShare", "Share", 0, -425, icon: "icon_share");
         share.AddListener(d.FBShare);
         d.mCanShare = share.Node;
-        return d.Node;
+        return OptionLook.InLayout(d);
     }
 }

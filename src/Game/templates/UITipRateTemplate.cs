@@ -15,6 +15,6 @@ public static class UITipRateTemplate
         Kit.Body(panel, "Body", "Tap a star to rate Jadestack Mahjong.", 120, height: 80);
         d.mStars = OptionLook.Stars(panel, 0);
         Kit.SecondaryButton(panel, "BtnLater", "Not now", 0, -190).AddListener(d.CloseDialog);
-        return d.Node;
+        return OptionLook.InLayout(d);
     }
 }

@@ -16,6 +16,6 @@ public static class UITipShareUnlockTemplate
         OptionLook.Medallion(panel, "icon_share", 60, 112);
         Kit.Body(panel, "Body", "Share the game with a friend to unlock this.", -70, height: 100);
         Kit.PrimaryButton(panel, "BtnShare", "Share", 0, -190, icon: "icon_share").AddListener(d.FBShare);
-        return d.Node;
+        return OptionLook.InLayout(d);
     }
 }

@@ -22,6 +22,6 @@ public static class UITipThemeTemplate
             d.mIsOn[i] = mark;
         }
         Kit.PrimaryButton(panel, "BtnDone", "Done", 0, -220).AddListener(d.DoClose);
-        return d.Node;
+        return OptionLook.InLayout(d);
     }
 }

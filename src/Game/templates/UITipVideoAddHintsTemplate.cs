@@ -16,6 +16,6 @@ public static class UITipVideoAddHintsTemplate
         OptionLook.Medallion(panel, "icon_hint", 90);
         Kit.Body(panel, "Body", "Watch a short video to get a free hint.", -50, height: 100);
         Kit.PrimaryButton(panel, "BtnWatch", "Watch", 0, -200, icon: "icon_video").AddListener(d.WatchAds);
-        return d.Node;
+        return OptionLook.InLayout(d);
     }
 }

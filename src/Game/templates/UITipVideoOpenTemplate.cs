@@ -15,6 +15,6 @@ public static class UITipVideoOpenTemplate
         OptionLook.CloseButton(panel, Width, Height).AddListener(d.DoClose);
         OptionLook.Medallion(panel, "icon_video", 20, 112);
         Kit.Body(panel, "Body", "Your reward comes when the video ends.", -120, height: 80);
-        return d.Node;
+        return OptionLook.InLayout(d);
     }
 }

@@ -15,6 +15,6 @@ public static class UITipVideoUnavailableTemplate
         OptionLook.Medallion(panel, "icon_video", 60, 112);
         Kit.Body(panel, "Body", "No video is available right now. Please try again later.", -70, height: 100);
         Kit.PrimaryButton(panel, "BtnOk", "OK", 0, -180, 240).AddListener(d.DoClose);
-        return d.Node;
+        return OptionLook.InLayout(d);
     }
 }

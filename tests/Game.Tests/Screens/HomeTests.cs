@@ -197,6 +197,11 @@ public sealed class HomeTests : IDisposable
         _f.Run(0.2f);
         _f.Host.Input.Enqueue(new KeyDownEvent("Escape"));
         _f.Step();
+        // The quit window asks first; leaving through it sends the game to the back.
+        var quit = Assert.Single(_f.Control.canvas!.Children.Select(n => n.GetComponent<VelquinSDK.UIQuitWindow>()).OfType<VelquinSDK.UIQuitWindow>());
+        Assert.True(quit.GetDialogActiveSelf());
+        Assert.Equal(0, _f.Window.MovedToBack);
+        quit.Exit();
         Assert.Equal(1, _f.Window.MovedToBack);
     }
 
