@@ -194,7 +194,7 @@ public sealed class PlayWindowTests : IDisposable
         // A picture after the first pair's taps, while it flies.
         lines.Insert(4, "wait 0.3\nscreenshot " + mid);
         var file = Path.Combine(_dir, "play.txt");
-        File.WriteAllText(file, string.Join("\n", lines) + "\nexpect-text Canvas/UIGame/Status \"Board cleared!\"\n");
+        File.WriteAllText(file, string.Join("\n", lines) + "\nwait-until-node Canvas/UITipScore/Box/NextBtn 15\n");
         var r = Game.Run(_dir, "--play", "normal:1:5", "--seed", "4", "--size", "360x640", "--script", file);
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.True(Png.Read(mid).DistinctColours() > 50);
