@@ -104,11 +104,14 @@ public static class DealCommand
         if (tapScript)
         {
             stdout.WriteLine($"# deal of {(file != null ? file + ":" + line : $"{mode}:{chapter}:{level}")} with seed {seed}: run with --play and --seed {seed}");
-            stdout.WriteLine("wait 3");
+            // Taps start once the board is up and every layer has slid in (1 s, then one slide per layer).
+            stdout.WriteLine("wait-until-node Canvas/UIGame 20");
+            var layers = report.Tiles.Select(t => t.mLayer).Distinct().Count();
+            stdout.WriteLine(FormattableString.Invariant($"wait {1.5 + 0.3 * layers:0.0}"));
             foreach (var (a, b) in report.Pairs)
                 foreach (var t in new[] { report.Tiles[a], report.Tiles[b] })
                     stdout.WriteLine($"tap-tile {t.mLayer} {t.mRowindex} {t.mColumnindex}");
-            stdout.WriteLine("wait 2");
+            stdout.WriteLine("wait 4");
         }
         else
         {

@@ -43,7 +43,6 @@ public sealed class JadestackEntry : IGameEntry
         var notifications = new DesktopNotificationService(store, Log.Info, AppInfo.ProductName);
         host.Services.Set<INotificationService>(notifications);
 
-        JourneyCommands.Register(context.Commands);
         GameBootstrap.Register(host);
         if (context.Options.Extra.TryGetValue(RemoteOption, out var remote) && remote != null)
             GameBootstrap.SetRemoteParams(remote.Split('\n'));

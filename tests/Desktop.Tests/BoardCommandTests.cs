@@ -192,9 +192,10 @@ public sealed class PlayWindowTests : IDisposable
         var mid = Path.Combine(_dir, "mid.png");
         var lines = script.ToString().Split('\n').ToList();
         // A picture after the first pair's taps, while it flies.
-        lines.Insert(4, "wait 0.3\nscreenshot " + mid);
+        lines.Insert(5, "wait 0.3\nscreenshot " + mid);
         var file = Path.Combine(_dir, "play.txt");
-        File.WriteAllText(file, string.Join("\n", lines) + "\nwait-until-node Canvas/UITipScore/Box/NextBtn 15\n");
+        // The whole game runs: a win ends on the score dialog.
+        File.WriteAllText(file, string.Join("\n", lines) + "\nwait-until-node Canvas/UITipScore 15\n");
         var r = Game.Run(_dir, "--play", "normal:1:5", "--seed", "4", "--size", "360x640", "--script", file);
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.True(Png.Read(mid).DistinctColours() > 50);

@@ -16,6 +16,7 @@ public sealed class PlayLauncher : Component
     public static PlayLauncher Start(Host host, BoardLevel level, int? seed)
     {
         var node = new Node("PlayLauncher");
+        // The game starts at the loading scene; the launcher waits for the main scene's controller.
         host.DontDestroyOnLoad(node);
         var launcher = node.AddComponent<PlayLauncher>();
         launcher.Level = level;

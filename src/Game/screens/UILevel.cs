@@ -162,8 +162,6 @@ namespace VelquinGame
         public int gameLevelId;
         public Callback<int>? callback;
 
-        private DataGameLevelSave? _record;
-
         public static UILevelItem? Creat(Node parent, int levelid, Callback<int> cbclick)
         {
             var item = SelectScreens.Instantiate<UILevelItem>(parent, TemplateName);
@@ -205,7 +203,6 @@ namespace VelquinGame
             var mode = Mode;
             if (mode == null) return;
             var level = DataGameProgress.Instance?.GetGameLevelData(mode.gameModeName, gameLevelId);
-            _record = level;
             if (level == null) return;
             var id = level.id.ToString();
             if (mTextLevelNumNormal != null) mTextLevelNumNormal.Value = id;

@@ -2,7 +2,7 @@ using Jadestack.Engine;
 
 namespace VelquinGame;
 
-/// <summary>The achievement detail tip. For now it only opens and closes.</summary>
+/// <summary>The tip that explains an achievement's reward.</summary>
 public class UITipAchievement : UIDialog
 {
     public Text? mTitle;

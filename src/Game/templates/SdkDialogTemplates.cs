@@ -22,7 +22,7 @@ public static class SdkDialogTemplates
     {
         var (d, panel) = Shell<UIQuitWindow>(parent, QuitWindow, 560, 500);
         Kit.Title(panel, "Leave the game?", 160);
-        Kit.Body(panel, "Body", "Your progress is saved. See you soon!", 60, height: 80);
+        Kit.Body(panel, "Body", "Your progress is saved. See you soon!", 60, 480, 80);
         Kit.PrimaryButton(panel, "BtnExit", "Exit", 0, -60).AddListener(d.Exit);
         Kit.SecondaryButton(panel, "BtnStay", "Stay", 0, -170).AddListener(d.Close);
         return d.Node;

@@ -1,15 +1,85 @@
+using System.Numerics;
 using Jadestack.Engine;
 
 namespace VelquinGame;
 
-/// <summary>The template of <see cref="UIAchievement"/>: a titled panel with a close button.</summary>
+/// <summary>
+/// The achievement list screen: title and close button over the sea background, the overall progress with a
+/// trophy, the collect-all button, and one scrolling page of rows under them.
+/// </summary>
 public static class UIAchievementTemplate
 {
     public const string Name = "UIAchievement";
+    public const float ListTop = 420;
+    public const float ListHeight = 1040;
 
     public static Node Build(Node parent)
     {
-        var root = ShellTemplate.Build<UIAchievement>(parent, Name, "Achievements", ShellKind.Screen);
+        var root = parent.AddChild(Name).Stretch();
+        var bg = root.AddComponent<Image>();
+        bg.Sprite = root.Host.Resources.LoadSprite("bg/home");
+        bg.Color = bg.Sprite == null ? Style.DeepSea : Color.White;
+        var d = root.AddComponent<UIAchievement>();
+        d.anims = Kit.SlideAnims(root);
+
+        // The close handler plays the click sound itself.
+        var close = Kit.Picture(root, "BtnClose", "btn_round_secondary", -290, 565, Style.IconButtonSize, Style.IconButtonSize);
+        if (close.Sprite == null) close.Color = Style.Lagoon;
+        close.RaycastTarget = true;
+        Kit.Picture(close.Node, "Icon", "icon_back", 0, 0, Style.IconSize, Style.IconSize);
+        close.Node.AddComponent<Button>().AddListener(d.CloseWindow);
+        Kit.Title(root, "Achievements", 565, 460, onDark: true);
+
+        Kit.Picture(root, "Trophy", "icon_trophy", -280, 480, 56, 56, Style.Gold);
+        d.mProgress = Kit.Label(root, "Progress", "0/83", Style.HeadingSize, Style.White, -150, 480, 200, 60, bold: true,
+            alignment: TextAnchor.MiddleLeft);
+
+        var all = Kit.Picture(root, "GetAll", "btn_primary", 170, 480, 300, Style.ButtonHeight);
+        all.Sliced = true;
+        if (all.Sprite == null) all.Color = Style.Coral;
+        all.RaycastTarget = true;
+        Kit.Picture(all.Node, "Icon", "icon_gift", -105, 4, 48, 48);
+        var allText = Kit.Label(all.Node, "Label", "Collect all", Style.BodySize, Style.White, 25, 4, 200, 60, bold: true);
+        allText.BestFit = true;
+        all.Node.AddComponent<Button>().AddListener(d.GetAll);
+        all.Node.SetActive(false);
+        d.mCanNotGet = all.Node;
+
+        var view = root.AddChild("List");
+        view.SetRect(0, ListTop - ListHeight / 2, 720, ListHeight);
+        view.ClipChildren = true;
+        var hit = view.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.MovementType = MovementType.Clamped;
+
+        var strip = view.AddChild("Strip");
+        strip.AnchorMin = strip.AnchorMax = new Vector2(0, 1);
+        strip.Pivot = new Vector2(0, 1);
+        strip.SizeDelta = new Vector2(UIScrollRectController.PageWidth, ListHeight);
+        scroll.Content = strip;
+
+        var page = strip.AddChild("Page0");
+        page.AnchorMin = page.AnchorMax = new Vector2(0, 1);
+        page.Pivot = new Vector2(0, 1);
+        page.SizeDelta = new Vector2(UIScrollRectController.PageWidth, ListHeight);
+        var rows = page.AddComponent<VerticalLayoutGroup>();
+        rows.Spacing = UIAchievementItemTemplate.RowSpacing;
+        rows.Padding = new RectOffset(0, 0, 8, 40);
+        rows.ChildAlignment = TextAnchor.UpperCenter;
+        page.AddComponent<ContentSizeFitter>();
+        d.mItemParent = page;
+
+        var controller = view.AddComponent<UIScrollRectController>();
+        controller.containVertical = true;
+        controller.mScrollRect = scroll;
+        controller.horizontalScrollArea = strip;
+        controller.verticalScrollAreas.Add(page);
+        controller.itemHeight = UIAchievementItemTemplate.RowHeight;
+        controller.itemSpacing = UIAchievementItemTemplate.RowSpacing;
+        d.mScrollController = controller;
+        d.EnsureCreated();
         return root;
     }
 }

@@ -64,10 +64,10 @@ namespace VelquinGame
             var item = root.AddComponent<UILevelItem>();
             root.AddComponent<Button>().AddListener(item.OnClick);
 
-            (item.mLevelNormal, item.mTextLevelNumNormal) = Look(root, "Normal", "card", ScreenLook.Shell, ScreenLook.Lagoon, ScreenLook.Ink);
-            (item.mLevelComplete, item.mTextLevelNumComplete) = Look(root, "Complete", "card", ScreenLook.Sand, ScreenLook.Palm, ScreenLook.Ink);
+            (item.mLevelNormal, item.mTextLevelNumNormal) = Look(root, "Normal", ScreenLook.Shell, ScreenLook.Lagoon);
+            (item.mLevelComplete, item.mTextLevelNumComplete) = Look(root, "Complete", ScreenLook.Sand, ScreenLook.Palm);
             ScreenLook.Picture(item.mLevelComplete, "Check", "icon_check", 68, 88, 40, 40, ScreenLook.Palm);
-            (item.mLevelLock, item.mTextLevelNumLock) = Look(root, "Lock", "card", ScreenLook.Muted, ScreenLook.Ink.WithAlpha(0.6f), ScreenLook.Shell);
+            (item.mLevelLock, item.mTextLevelNumLock) = Look(root, "Lock", ScreenLook.Muted, ScreenLook.Ink.WithAlpha(0.6f));
             ScreenLook.Picture(item.mLevelLock, "LockIcon", "icon_lock", 0, -78, 44, 44, ScreenLook.Shell);
 
             var thumb = root.AddChild("Thumbnail").SetRect(0, 4, 168, 140);
@@ -81,15 +81,15 @@ namespace VelquinGame
             return root;
         }
 
-        private static (Node Look, Text Number) Look(Node root, string name, string sprite, Color face, Color band, Color numberColor)
+        private static (Node Look, Text Number) Look(Node root, string name, Color face, Color band)
         {
             var look = root.AddChild(name).Stretch();
             var img = look.AddComponent<Image>();
-            img.Sprite = ScreenLook.Ui(sprite);
+            img.Sprite = ScreenLook.Ui("card");
             img.Sliced = true;
             img.Color = face;
             img.RaycastTarget = false;
-            var top = look.AddChild("Band").SetRect(0, 92, 176, 44);
+            var top = look.AddChild("Band").SetRect(0, 90, 160, 40);
             top.AddComponent<Image>().Color = band;
             top.GetComponent<Image>()!.RaycastTarget = false;
             var num = ScreenLook.Label(look, "Num", "", 0, 92, 120, 44, 32, name == "Lock" ? ScreenLook.Shell : Color.White, true);

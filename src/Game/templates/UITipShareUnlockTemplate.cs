@@ -14,7 +14,7 @@ public static class UITipShareUnlockTemplate
         Kit.Title(panel, "Share to unlock", 190);
         OptionLook.CloseButton(panel, Width, Height).AddListener(d.DoClose);
         OptionLook.Medallion(panel, "icon_share", 60, 112);
-        Kit.Body(panel, "Body", "Share the game with a friend to unlock this.", -70, height: 100);
+        Kit.Body(panel, "Body", "Share the game with a friend to unlock this.", -70, Width - 80, 100);
         Kit.PrimaryButton(panel, "BtnShare", "Share", 0, -190, icon: "icon_share").AddListener(d.FBShare);
         return OptionLook.InLayout(d);
     }

@@ -2,7 +2,7 @@ using Jadestack.Engine;
 
 namespace VelquinGame;
 
-/// <summary>The hint offer: out of hints, watch a video for one.</summary>
+/// <summary>The hint offer: a hint for a video (when hints run out, or from the board's gift button).</summary>
 public static class UITipVideoAddHintsTemplate
 {
     public const string Name = "UITipVideoAddHints";
@@ -11,10 +11,10 @@ public static class UITipVideoAddHintsTemplate
     public static Node Build(Node parent)
     {
         var (d, panel) = Kit.PopUp<UITipVideoAddHints>(parent, Name, Width, Height);
-        Kit.Title(panel, "Out of hints", 230);
+        Kit.Title(panel, "Free hint", 230);
         OptionLook.CloseButton(panel, Width, Height).AddListener(d.DoClose);
         OptionLook.Medallion(panel, "icon_hint", 90);
-        Kit.Body(panel, "Body", "Watch a short video to get a free hint.", -50, height: 100);
+        Kit.Body(panel, "Body", "Watch a short video to get a free hint.", -50, Width - 80, 100);
         Kit.PrimaryButton(panel, "BtnWatch", "Watch", 0, -200, icon: "icon_video").AddListener(d.WatchAds);
         return OptionLook.InLayout(d);
     }

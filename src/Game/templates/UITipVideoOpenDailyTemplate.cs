@@ -14,7 +14,7 @@ public static class UITipVideoOpenDailyTemplate
         Kit.Title(panel, "Open this day", 230);
         OptionLook.CloseButton(panel, Width, Height).AddListener(d.DoClose);
         OptionLook.Medallion(panel, "icon_calendar", 90);
-        Kit.Body(panel, "Body", "Watch a short video to play this daily challenge.", -50, height: 100);
+        Kit.Body(panel, "Body", "Watch a short video to play this daily challenge.", -50, Width - 80, 100);
         Kit.PrimaryButton(panel, "BtnWatch", "Watch", 0, -200, icon: "icon_video").AddListener(d.WatchAds);
         return d.Node;
     }

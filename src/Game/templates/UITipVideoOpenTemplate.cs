@@ -14,7 +14,7 @@ public static class UITipVideoOpenTemplate
         Kit.Title(panel, "Video starting", 150);
         OptionLook.CloseButton(panel, Width, Height).AddListener(d.DoClose);
         OptionLook.Medallion(panel, "icon_video", 20, 112);
-        Kit.Body(panel, "Body", "Your reward comes when the video ends.", -120, height: 80);
+        Kit.Body(panel, "Body", "Your reward comes when the video ends.", -120, Width - 80, 80);
         return OptionLook.InLayout(d);
     }
 }

@@ -59,17 +59,22 @@ public sealed class UIControlTests : IDisposable
     public void The_start_step_closes_the_layout_in_order_and_then_shows_home()
     {
         var journal = new List<string>();
+        var activeAtStart = new HashSet<string>();
         foreach (var d in LayoutDialogs())
         {
             var name = d.Name;
             d.beforeCloseCallback = () => journal.Add("close " + name);
+            if (d.IsShow()) activeAtStart.Add(name);
         }
         C.uihome!.beforeShowCallback = () => journal.Add("show UIHome");
         Assert.Null(UIControl.gUIControl);
 
         _f.Step();
 
-        Assert.Equal(StartCloseOrder.Select(n => "close " + n).Append("show UIHome"), journal);
+        // Dialogs the layout keeps inactive are untouched by the closes; the rest close in the listed order.
+        var expected = StartCloseOrder.Where(activeAtStart.Contains).Select(n => "close " + n).Append("show UIHome");
+        Assert.Equal(expected, journal);
+        Assert.True(activeAtStart.Count > 15);
         Assert.Same(C, UIControl.gUIControl);
         Assert.Equal(60, _f.Host.Time.TargetFrameRate);
         Assert.Equal(Define.DeviceType.phone, C.deviceType);

@@ -1,0 +1,52 @@
+using Jadestack.Engine;
+
+namespace VelquinGame;
+
+/// <summary>
+/// The day cell of the calendar: a rounded sand tile with the day number; a gold frame when picked, a coral
+/// ring on today, a medal badge on won days, and a faded tile for the days still to come.
+/// </summary>
+public static class UIDailyItemTemplate
+{
+    public const string Name = UIDailyItem.TemplateName;
+    public const float FaceWidth = 66;
+    public const float FaceHeight = 60;
+
+    public static Node Build(Node parent)
+    {
+        var root = parent.AddChild(Name).SetRect(0, 0, UIDailyChallenge.CellWidth, UIDailyChallenge.TallCellHeight);
+        var item = root.AddComponent<UIDailyItem>();
+
+        var day = root.AddChild("Day").Stretch();
+        item.mDay = day;
+
+        item.mSelected = Kit.Picture(day, "Selected", null, 0, 0, FaceWidth + 12, FaceHeight + 10, Style.Gold).Node;
+        item.mToday = Kit.Picture(day, "Today", null, 0, 0, FaceWidth + 5, FaceHeight + 4, Style.Coral).Node;
+
+        var open = Kit.Picture(day, "Open", "level_open", 0, 0, FaceWidth, FaceHeight);
+        open.RaycastTarget = true;
+        open.Node.AddComponent<UIButton>().AddListener(item.OnItemClick);
+        item.mOpen = open.Node;
+        item.mText = Kit.Label(open.Node, "Num", "1", 28, Style.Ink, 0, 3, FaceWidth, FaceHeight, bold: true);
+
+        var medal = Kit.Picture(open.Node, "Medal", "btn_round_secondary", 22, -17, 36, 36);
+        if (medal.Sprite == null) medal.Color = Style.Lagoon;
+        Kit.Picture(medal.Node, "Icon", "icon_medal", 0, 0, 28, 28, Style.Gold);
+        var pop = medal.Node.AddComponent<TweenScale>();
+        pop.From = new System.Numerics.Vector3(0.2f, 0.2f, 1);
+        pop.To = System.Numerics.Vector3.One;
+        pop.Duration = 0.35f;
+        pop.Curve = Ease.OutBack;
+        pop.Enabled = false;
+        item.medals = new Node?[] { medal.Node };
+        item.mMedalAnim = pop;
+
+        var locked = Kit.Picture(day, "Lock", "level_open", 0, 0, FaceWidth, FaceHeight);
+        locked.Node.Alpha = 0.4f;
+        item.mLock = locked.Node;
+        item.mLockText = Kit.Label(locked.Node, "Num", "1", 28, Style.Muted, 0, 3, FaceWidth, FaceHeight);
+
+        day.SetActive(false);
+        return root;
+    }
+}
