@@ -61,10 +61,16 @@ for file in scripts/journeys/*.txt scripts/journeys/*.script; do
   fi
   mkdir -p "$data"
   log="$logs/$name.log"
-  # shellcheck disable=SC2086
-  (cd "$shots" && JADESTACK_LOG=all timeout 300 xvfb-run -a -s "-screen 0 1280x1024x24" \
-      dotnet "$game" --data-dir "$data" "${size[@]}" $args --script "$root/$file") >"$log" 2>&1
-  rc=$?
+  for attempt in 1 2; do
+    # shellcheck disable=SC2086
+    (cd "$shots" && JADESTACK_LOG=all timeout 300 xvfb-run -a -s "-screen 0 1280x1024x24" \
+        dotnet "$game" --data-dir "$data" "${size[@]}" $args --script "$root/$file") >"$log" 2>&1
+    rc=$?
+    # Two xvfb-run started at once on this machine can pick the same display; the loser never got a window,
+    # so nothing of the journey ran and it is played again.
+    [ $rc -ne 0 ] && grep -q "Failed to open display" "$log" && [ $attempt = 1 ] && { echo "journey $name: no display, again"; continue; }
+    break
+  done
   problems=()
   [ $rc -eq 0 ] || problems+=("exit $rc")
   while IFS= read -r want; do
