@@ -1,31 +1,91 @@
 #!/usr/bin/env bash
-# Builds once and plays each journey in scripts/journeys/ in order under xvfb-run, all on one fresh data folder,
-# writing screenshots to docs/screens/journeys/ (not committed). Each journey has its own date and seed below.
+# Plays every journey (scripts/journeys/*.txt and *.script) in the real window under xvfb-run, in name order,
+# and prints one line per journey and a closing "N passed, N failed"; exits non-zero when one failed.
+# Screenshots go to docs/screens/journeys/ (not committed), logs to out/journeys/.
+#
+# A journey's header comments say how it is launched:
+#   # args: --play normal:1:1 --seed 3 --date 2026-03-02   options for jadestack (besides --data-dir and --size)
+#   # data: shared-NAME        a data folder shared with the other journeys naming it (fresh at the start of the
+#                              run, then kept from journey to journey); without it each journey gets a fresh one
+#   # expect-log: TEXT         the game's log must hold a line containing TEXT (repeatable)
+#
+# Usage: scripts/journeys/run.sh [NAME-PART...]   (only journeys whose file name contains one of the parts)
 set -u
 cd "$(dirname "$0")/../.."
 root=$(pwd)
-out="$root/docs/screens/journeys"
-mkdir -p "$out"
-dotnet build src/Desktop/Desktop.csproj -c Release -nologo -v quiet >/dev/null || { echo "build failed"; exit 1; }
-game="$root/src/Desktop/bin/Release/net10.0/jadestack.dll"
-data=$(mktemp -d)
-trap 'rm -rf "$data"' EXIT
+shots="$root/docs/screens/journeys"
+logs="$root/out/journeys"
+mkdir -p "$shots" "$logs"
+rm -rf "$logs/data"
+mkdir -p "$logs/data"
 
-# journey file, then its extra options
-journeys=(
-  "1-first-level.txt --date 2024-05-15T09:00 --seed 7"
-  "2-back-to-the-grid.txt --date 2024-05-15T18:00 --seed 8"
-  "3-next-day.txt --date 2024-05-16T09:00 --seed 9"
-)
+if ! command -v xvfb-run >/dev/null 2>&1; then
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
+    echo "Installing xvfb..."
+    (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth) >"$logs/apt.log" 2>&1 \
+      || { echo "apt-get install xvfb failed (see $logs/apt.log)"; echo "0 passed, 1 failed"; exit 1; }
+  else
+    echo "xvfb-run is missing (install xvfb as root)"; echo "0 passed, 1 failed"; exit 1
+  fi
+fi
+
+echo "Building..."
+if ! dotnet build src/Desktop/Desktop.csproj -c Release -nologo -v quiet >"$logs/build.log" 2>&1; then
+  grep -E "error" "$logs/build.log" | head -20
+  echo "build failed"; echo "0 passed, 1 failed"; exit 1
+fi
+game="$root/src/Desktop/bin/Release/net10.0/jadestack.dll"
+
+size=()
+dotnet "$game" --help 2>/dev/null | grep -q -- "--size" && size=(--size 720x1280)
+
+header() { sed -n "s/^# $1: *//p" "$2"; }
+
+passed=0
 failed=0
-for j in "${journeys[@]}"; do
-  read -r file opts <<<"$j"
-  log="$out/${file%.txt}.log"
-  # shellcheck disable=SC2086
-  (cd "$out" && xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --data-dir "$data" --size 720x1280 $opts \
-      --script "$root/scripts/journeys/$file") >"$log" 2>&1
-  rc=$?
-  if [ $rc -eq 0 ]; then echo "journey $file: passed"; else echo "journey $file: FAILED ($rc, see $log)"; grep '^script:' "$log"; failed=$((failed + 1)); fi
+for file in scripts/journeys/*.txt scripts/journeys/*.script; do
+  [ -f "$file" ] || continue
+  base=$(basename "$file")
+  name=${base%.*}
+  if [ $# -gt 0 ]; then
+    keep=0
+    for part in "$@"; do case "$name" in *"$part"*) keep=1 ;; esac; done
+    [ $keep = 1 ] || continue
+  fi
+  args=$(header args "$file" | tr '\n' ' ')
+  shared=$(header data "$file" | head -1)
+  if [ -n "$shared" ]; then
+    data="$logs/data/$shared"
+  else
+    data="$logs/data/$name"
+  fi
+  mkdir -p "$data"
+  log="$logs/$name.log"
+  for attempt in 1 2; do
+    # shellcheck disable=SC2086
+    (cd "$shots" && JADESTACK_LOG=all timeout 300 xvfb-run -a -s "-screen 0 1280x1024x24" \
+        dotnet "$game" --data-dir "$data" "${size[@]}" $args --script "$root/$file") >"$log" 2>&1
+    rc=$?
+    # Two xvfb-run started at once on this machine can pick the same display; the loser never got a window,
+    # so nothing of the journey ran and it is played again.
+    [ $rc -ne 0 ] && grep -q "Failed to open display" "$log" && [ $attempt = 1 ] && { echo "journey $name: no display, again"; continue; }
+    break
+  done
+  problems=()
+  [ $rc -eq 0 ] || problems+=("exit $rc")
+  while IFS= read -r want; do
+    [ -n "$want" ] || continue
+    grep -qF -- "$want" "$log" || problems+=("no log line with '$want'")
+  done < <(header expect-log "$file")
+  if [ ${#problems[@]} -eq 0 ]; then
+    echo "journey $name: passed"
+    passed=$((passed + 1))
+  else
+    echo "journey $name: FAILED (${problems[*]}; see $log)"
+    grep -E '^script:|^E ' "$log" | head -5
+    failed=$((failed + 1))
+  fi
 done
-echo "screenshots in $out"
-exit $failed
+echo "screenshots in $shots"
+echo "$passed passed, $failed failed"
+[ $failed -eq 0 ]

@@ -139,6 +139,8 @@ public class ScriptRunnerTests
     [InlineData("wait 0\nexpect-text Canvas/Status busy", "script: line 2: text of 'Canvas/Status' is \"idle\", expected \"busy\"")]
     [InlineData("expect-node Canvas/Nothing", "script: line 1: no node 'Canvas/Nothing'")]
     [InlineData("expect-node Canvas/Late", "script: line 1: node 'Canvas/Late' is not active")]
+    [InlineData("expect-no-node Canvas/Panel", "script: line 1: node 'Canvas/Panel' is active, expected it absent or hidden")]
+    [InlineData("expect-no-node Canvas/Late\nexpect-no-node Canvas/Nothing\nexpect-node Canvas/Nothing", "script: line 3: no node 'Canvas/Nothing'")]
     [InlineData("tap-node Canvas/Late", "script: line 1: node 'Canvas/Late' is not active")]
     [InlineData("tap-node Canvas/Panel/Missing", "script: line 1: no node 'Canvas/Panel/Missing'")]
     [InlineData("expect-text Canvas/Panel x", "script: line 1: node 'Canvas/Panel' has no text")]

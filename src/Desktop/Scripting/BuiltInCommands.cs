@@ -38,6 +38,8 @@ internal static class BuiltInCommands
 
         set.Register("expect-node", "expect-node PATH", 1, 1, ExpectNode);
 
+        set.Register("expect-no-node", "expect-no-node PATH", 1, 1, ExpectNoNode);
+
         set.Register("expect-text", "expect-text PATH TEXT", 2, int.MaxValue, ExpectText);
 
         set.Register("log-nodes", "log-nodes [PATH]", 0, 1, LogNodes);
@@ -104,6 +106,12 @@ internal static class BuiltInCommands
     private static IEnumerable<object?> ExpectNode(ScriptContext c, ScriptLine l)
     {
         c.RequireActiveNode(l.Arg(0));
+        return Array.Empty<object?>();
+    }
+
+    private static IEnumerable<object?> ExpectNoNode(ScriptContext c, ScriptLine l)
+    {
+        if (c.IsActive(l.Arg(0))) throw new ScriptException($"node '{l.Arg(0)}' is active, expected it absent or hidden");
         return Array.Empty<object?>();
     }
 
