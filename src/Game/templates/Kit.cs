@@ -122,6 +122,15 @@ namespace VelquinGame
         public static UIButton IconButton(Node parent, string name, string icon, float x, float y, float size = Style.IconButtonSize,
             RoundLook look = RoundLook.Secondary)
         {
+            var face = RoundFace(parent, name, look, x, y, size);
+            var iconSize = size * Style.IconSize / Style.IconButtonSize;
+            Picture(face.Node, "Icon", icon, 0, 0, iconSize, iconSize, look == RoundLook.Shell ? Style.Ink : Style.White);
+            return face.Node.AddComponent<UIButton>();
+        }
+
+        /// <summary>The round face of a round button; it takes the taps.</summary>
+        private static Image RoundFace(Node parent, string name, RoundLook look, float x, float y, float size)
+        {
             var (sprite, fallback) = look switch
             {
                 RoundLook.Shell => ("btn_round", Style.Shell),
@@ -131,9 +140,7 @@ namespace VelquinGame
             var face = Picture(parent, name, sprite, x, y, size, size);
             if (face.Sprite == null) face.Color = fallback;
             face.RaycastTarget = true;
-            var iconSize = size * Style.IconSize / Style.IconButtonSize;
-            Picture(face.Node, "Icon", icon, 0, 0, iconSize, iconSize, look == RoundLook.Shell ? Style.Ink : Style.White);
-            return face.Node.AddComponent<UIButton>();
+            return face;
         }
 
         /// <summary>An on/off switch: the "On" child shows while it is on.</summary>
@@ -178,6 +185,151 @@ namespace VelquinGame
             var mark = Picture(dot.Node, "Mark", "dot_on", 0, 0, 24, 24);
             if (mark.Sprite == null) mark.Color = Style.Shallow;
             return dot.Node;
+        }
+
+        // ---- full screens (home, chapters, levels, loading) -----------------------------------------------------
+
+        /// <summary>A screen root filling its parent: deep sea under the given background picture ("bg/home").</summary>
+        public static Node ScreenRoot(Node parent, string name, string background)
+        {
+            var root = parent.AddChild(name).Stretch();
+            root.AddComponent<Image>().Color = Style.DeepSea;
+            var art = root.AddChild("Background").Stretch().AddComponent<Image>();
+            art.Sprite = parent.Host.Resources.LoadSprite(background);
+            art.RaycastTarget = false;
+            return root;
+        }
+
+        /// <summary>
+        /// A big screen button: a coral (primary) or lagoon face of any height with a bold white label of the given
+        /// size. A plain button: the screens' handlers play the click sound themselves.
+        /// </summary>
+        public static Button WideButton(Node parent, string name, string label, float x, float y, float width, float height,
+            bool primary, float size = 44)
+        {
+            var face = Sliced(parent, name, primary ? "btn_primary" : "btn_secondary", primary ? Style.Coral : Style.Lagoon,
+                x, y, width, height);
+            face.RaycastTarget = true;
+            var text = Label(face.Node, "Label", label, size, Style.White, 0, 6, width - 40, height - 20, bold: true);
+            text.BestFit = true;
+            return face.Node.AddComponent<Button>();
+        }
+
+        /// <summary>
+        /// A round button carrying an icon, as <see cref="IconButton"/> but a plain button (the handler plays the
+        /// click sound) and by default the screens' icon share of its face.
+        /// </summary>
+        public static Button RoundButton(Node parent, string name, string icon, float x, float y, float size = Style.IconButtonSize,
+            RoundLook look = RoundLook.Secondary, float? iconSize = null, Color? iconTint = null)
+        {
+            var face = RoundFace(parent, name, look, x, y, size);
+            var side = iconSize ?? size * Style.RoundIconShare;
+            Picture(face.Node, "Icon", icon, 0, 0, side, side, iconTint ?? Style.White);
+            return face.Node.AddComponent<Button>();
+        }
+
+        /// <summary>A red badge with a number at the top-right of a button; hidden until there is a number.</summary>
+        public static (Node Badge, Text Num) CountBadge(Node button, string name = "AchievementTip")
+        {
+            var half = button.SizeDelta / 2;
+            var badge = Picture(button, name, "badge", half.X - 10, half.Y - 10, 44, 44).Node;
+            var num = Label(badge, "Num", "0", 24, Style.White, 0, 0, 40, 40, bold: true);
+            badge.SetActive(false);
+            return (badge, num);
+        }
+
+        /// <summary>The mark on the daily button while today's challenge is not done.</summary>
+        public static Node DailyMark(Node button)
+        {
+            var half = button.SizeDelta / 2;
+            var mark = Picture(button, "DailyState", "badge", half.X - 12, half.Y - 12, 40, 40).Node;
+            Label(mark, "Mark", "!", 26, Style.White, 0, 0, 40, 40, bold: true);
+            return mark;
+        }
+
+        /// <summary>The sound switch on a round lagoon face: an on and an off icon swapped by the toggle.</summary>
+        public static Toggle SoundToggle(Node parent, float x, float y)
+        {
+            var face = RoundFace(parent, "ToggleSound", RoundLook.Secondary, x, y, Style.IconButtonSize);
+            var on = Picture(face.Node, "On", "icon_sound_on", 0, 0, Style.IconSize, Style.IconSize).Node;
+            var off = Picture(face.Node, "Off", "icon_sound_off", 0, 0, Style.IconSize, Style.IconSize).Node;
+            var toggle = face.Node.AddComponent<Toggle>();
+            toggle.Graphic = on;
+            toggle.OffGraphic = off;
+            toggle.SetIsOnWithoutNotify(true);
+            return toggle;
+        }
+
+        /// <summary>A star icon and the star total beside it, on a sand card.</summary>
+        public static Text StarCounter(Node parent, float x, float y)
+        {
+            var box = Card(parent, "Stars", x, y, 170, 64).Node;
+            Picture(box, "Star", "icon_star", -52, 0, 44, 44, Style.Gold);
+            return Label(box, "StarNum", "0", 34, Style.Ink, 22, 0, 100, 56, bold: true);
+        }
+
+        /// <summary>The top bar of the selection screens: back, title, star total.</summary>
+        public static (Button Back, Text Title, Text Stars) Header(Node root, string title)
+        {
+            var bar = root.AddChild("Header");
+            bar.SetAnchors(0, 1, 1, 1);
+            bar.Pivot = new Vector2(0.5f, 1);
+            bar.SizeDelta = new Vector2(0, 130);
+            bar.AnchoredPosition = Vector3.Zero;
+            bar.AddComponent<Image>().Color = Style.DeepSea.WithAlpha(0.55f);
+            var back = RoundButton(bar, "BtnBack", "icon_back", -290, -65, 88, RoundLook.Primary);
+            var t = Label(bar, "Title", title, 46, Style.White, 0, -65, 380, 80, bold: true);
+            t.BestFit = true;
+            var stars = StarCounter(bar, 255, -65);
+            return (back, t, stars);
+        }
+
+        /// <summary>
+        /// A sideways paged list: a clipping view with the controller, a strip and the given pages of 720 units,
+        /// dots and optional titles. Returns the controller; the pages are its vertical areas.
+        /// </summary>
+        public static UIScrollRectController PagedList(Node parent, float y, float height, int pages, float pageHeight,
+            bool vertical, float itemHeight, float itemSpacing, Func<int, string>? title)
+        {
+            var view = parent.AddChild("List").SetRect(0, y, UIScrollRectController.PageWidth, height);
+            view.ClipChildren = true;
+            view.AddComponent<Image>().Color = Color.Clear;
+            var scroll = view.AddComponent<ScrollRect>();
+            scroll.Viewport = view;
+            var strip = view.AddChild("Strip");
+            strip.AnchorMin = strip.AnchorMax = new Vector2(0, 1);
+            strip.Pivot = new Vector2(0, 1);
+            strip.SizeDelta = new Vector2(pages * UIScrollRectController.PageWidth, height);
+            scroll.Content = strip;
+            var c = view.AddComponent<UIScrollRectController>();
+            c.mScrollRect = scroll;
+            c.horizontalScrollArea = strip;
+            c.containVertical = vertical;
+            c.itemHeight = itemHeight;
+            c.itemSpacing = itemSpacing;
+            for (var i = 0; i < pages; i++)
+            {
+                var page = strip.AddChild("Page" + (i + 1));
+                page.AnchorMin = page.AnchorMax = new Vector2(0, 1);
+                page.Pivot = new Vector2(0, 1);
+                page.SizeDelta = new Vector2(UIScrollRectController.PageWidth, pageHeight);
+                c.verticalScrollAreas.Add(page);
+            }
+            var dots = parent.AddChild("Dots").SetRect(0, y - height / 2 - 30, 40 * pages, 30);
+            for (var i = 0; i < pages; i++)
+            {
+                var dot = dots.AddChild("Dot" + (i + 1)).SetRect(-20 * (pages - 1) + 40 * i, 0, 24, 24);
+                dot.AddComponent<Image>().Sprite = Ui(parent.Host, "dot_off");
+                dot.AddChild("Current").Stretch().AddComponent<Image>().Sprite = Ui(parent.Host, "dot_on");
+                c.ui_Toggles.Add(dot);
+            }
+            if (title != null)
+            {
+                var titles = parent.AddChild("PageTitles").SetRect(0, y + height / 2 + 28, 600, 48);
+                for (var i = 0; i < pages; i++)
+                    c.ui_Titles.Add(Label(titles, "Title" + (i + 1), title(i), 30, Style.Shell, 0, 0, 600, 48, bold: true).Node);
+            }
+            return c;
         }
 
         // ---- entry tweens --------------------------------------------------------------------------------------
