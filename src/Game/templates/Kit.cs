@@ -332,6 +332,57 @@ namespace VelquinGame
             return c;
         }
 
+        // ---- result and reward pop-ups (score, gifts, level info, unlocks) --------------------------------------
+
+        /// <summary>
+        /// A result or reward pop-up: a root filling its parent, built active as the layout's dialogs are, on the
+        /// backdrop picture (which takes every tap), and a centred panel "Box" that pops in with a bounce while
+        /// the whole fades. Returns the root, the box to put the content on and the dialog.
+        /// </summary>
+        public static (Node Root, Node Box, T Dialog) RewardPopUp<T>(Node parent, string name, float width, float height)
+            where T : UIDialog, new()
+        {
+            var root = parent.AddChild(name).Stretch();
+            root.AddChild("Backdrop").Stretch().AddComponent<Image>().Sprite = Ui(root.Host, "backdrop");
+            var box = root.AddChild("Box").SetRect(0, 0, width, height);
+            SlicedFace(box);
+            var dialog = root.AddComponent<T>();
+            // Closing plays both backwards.
+            dialog.anims = new Tweener?[] { Fade(root), BouncePop(box) };
+            return (root, box, dialog);
+        }
+
+        /// <summary>A nine-slice picture ("ui/panel" unless told) on a node that is already laid out.</summary>
+        public static Image SlicedFace(Node node, string sprite = "panel")
+        {
+            var image = node.AddComponent<Image>();
+            image.Sprite = Ui(node.Host, sprite);
+            image.Sliced = true;
+            return image;
+        }
+
+        /// <summary>
+        /// A wide button of the reward pop-ups, a little taller than the standard one: coral (primary) or lagoon,
+        /// an optional icon left of its label. A plain button: the handlers play the click sound.
+        /// </summary>
+        public static (Button Button, Text Label) RewardButton(Node parent, string name, string label, bool primary,
+            string? icon, float x, float y, float width, Action onClick)
+        {
+            var face = Sliced(parent, name, primary ? "btn_primary" : "btn_secondary", primary ? Style.Coral : Style.Lagoon,
+                x, y, width, 96);
+            face.RaycastTarget = true;
+            var button = face.Node.AddComponent<Button>();
+            button.AddListener(onClick);
+            var textX = 0f;
+            if (icon != null)
+            {
+                Picture(face.Node, "Icon", icon, -width / 2 + 52, 4, 48, 48);
+                textX = 22;
+            }
+            var text = Label(face.Node, "Label", label, 34, Style.White, textX, 4, width - 70, 80, bold: true);
+            return (button, text);
+        }
+
         // ---- entry tweens --------------------------------------------------------------------------------------
 
         /// <summary>
@@ -351,6 +402,28 @@ namespace VelquinGame
             grow.Duration = seconds;
             grow.Curve = Ease.OutQuad;
             return new Tweener[] { fade, grow };
+        }
+
+        /// <summary>A fade in of the whole node (the reward pop-ups and the top banner).</summary>
+        public static TweenAlpha Fade(Node node, float seconds = Style.FadeSeconds)
+        {
+            var fade = node.AddComponent<TweenAlpha>();
+            fade.From = 0;
+            fade.To = 1;
+            fade.Duration = seconds;
+            fade.Curve = Ease.OutQuad;
+            return fade;
+        }
+
+        /// <summary>The reward pop-ups' grow: from further away than the pop, overshooting a little.</summary>
+        public static TweenScale BouncePop(Node node, float seconds = Style.PopSeconds)
+        {
+            var grow = node.AddComponent<TweenScale>();
+            grow.From = new Vector3(Style.BounceFromScale, Style.BounceFromScale, 1);
+            grow.To = Vector3.One;
+            grow.Duration = seconds;
+            grow.Curve = Ease.OutBack;
+            return grow;
         }
 
         /// <summary>
