@@ -332,6 +332,54 @@ namespace VelquinGame
             return c;
         }
 
+        /// <summary>
+        /// A plain full screen for a dialog with no content of its own yet: a lagoon page on deep sea with its
+        /// title at the top and a coral close button ("Panel/BtnClose") in the corner; a dialog of the game slides in.
+        /// </summary>
+        public static Node PlainScreen<T>(Node parent, string name, string title) where T : Component, new()
+        {
+            var root = parent.AddChild(name).Stretch();
+            root.AddComponent<Image>().Color = Style.DeepSea;
+            var panel = root.AddChild("Panel").Stretch();
+            panel.AddComponent<Image>().Color = Style.Lagoon;
+
+            var titleNode = panel.AddChild("Title");
+            titleNode.SetAnchors(0, 1, 1, 1);
+            titleNode.Pivot = new Vector2(0.5f, 1);
+            titleNode.SizeDelta = new Vector2(-160, 110);
+            titleNode.AnchoredPosition = new Vector3(0, -30, 0);
+            var text = titleNode.AddComponent<Text>();
+            text.Value = title;
+            text.FontSize = Style.TitleSize;
+            text.Bold = true;
+            text.BestFit = true;
+            text.Color = Style.White;
+
+            var close = panel.AddChild("BtnClose");
+            close.SetAnchors(1, 1, 1, 1);
+            close.Pivot = new Vector2(1, 1);
+            close.SizeDelta = new Vector2(88, 88);
+            close.AnchoredPosition = new Vector3(-20, -20, 0);
+            close.AddComponent<Image>().Color = Style.Coral;
+            var x = close.AddChild("Label").Stretch().AddComponent<Text>();
+            x.Value = "X";
+            x.FontSize = 40;
+            x.Bold = true;
+            x.Color = Style.White;
+
+            var dialog = root.AddComponent<T>();
+            close.AddComponent<Button>().AddListener(() =>
+            {
+                switch (dialog)
+                {
+                    case UIDialog d: d.DoClose(); break;
+                    case VelquinSDK.UIDialog s: s.Close(); break;
+                }
+            });
+            if (dialog is UIDialog game) game.anims = SlideAnims(root);
+            return root;
+        }
+
         // ---- result and reward pop-ups (score, gifts, level info, unlocks) --------------------------------------
 
         /// <summary>
