@@ -128,15 +128,17 @@ namespace VelquinGame
             return face.Node.AddComponent<UIButton>();
         }
 
+        private static (string Sprite, Color Fallback) RoundSprite(RoundLook look) => look switch
+        {
+            RoundLook.Shell => ("btn_round", Style.Shell),
+            RoundLook.Primary => ("btn_round_primary", Style.Coral),
+            _ => ("btn_round_secondary", Style.Lagoon),
+        };
+
         /// <summary>The round face of a round button; it takes the taps.</summary>
         private static Image RoundFace(Node parent, string name, RoundLook look, float x, float y, float size)
         {
-            var (sprite, fallback) = look switch
-            {
-                RoundLook.Shell => ("btn_round", Style.Shell),
-                RoundLook.Primary => ("btn_round_primary", Style.Coral),
-                _ => ("btn_round_secondary", Style.Lagoon),
-            };
+            var (sprite, fallback) = RoundSprite(look);
             var face = Picture(parent, name, sprite, x, y, size, size);
             if (face.Sprite == null) face.Color = fallback;
             face.RaycastTarget = true;
@@ -185,6 +187,70 @@ namespace VelquinGame
             var mark = Picture(dot.Node, "Mark", "dot_on", 0, 0, 24, 24);
             if (mark.Sprite == null) mark.Color = Style.Shallow;
             return dot.Node;
+        }
+
+        // ---- small tips and settings (options, rating, quit, video offers) --------------------------------------
+
+        /// <summary>The name of the round close button of the small tips.</summary>
+        public const string CloseName = "BtnClose";
+
+        /// <summary>A dialog of the main screen layout starts active; the controller's start step closes it.</summary>
+        public static Node InLayout(Component dialog)
+        {
+            dialog.Node.SetActive(true);
+            return dialog.Node;
+        }
+
+        /// <summary>The round close button in the panel's top-right corner.</summary>
+        public static UIButton CloseButton(Node panel, float width, float height) =>
+            IconButton(panel, CloseName, "icon_close", width / 2 - 60, height / 2 - 60, 76, RoundLook.Shell);
+
+        /// <summary>
+        /// A round disc carrying an icon that takes no taps: a badge or the eye-catcher of a tip. The icon fills
+        /// 0.6 of the disc, white unless tinted.
+        /// </summary>
+        public static Image Disc(Node parent, string name, string icon, float x, float y, float size,
+            RoundLook look = RoundLook.Primary, Color? iconTint = null)
+        {
+            var (sprite, fallback) = RoundSprite(look);
+            var disc = Picture(parent, name, sprite, x, y, size, size);
+            if (disc.Sprite == null) disc.Color = fallback;
+            Picture(disc.Node, "Icon", icon, 0, 0, size * 0.6f, size * 0.6f, iconTint ?? Style.White);
+            return disc;
+        }
+
+        /// <summary>A big round coral medallion carrying an icon, the eye-catcher of a small tip.</summary>
+        public static Image Medallion(Node panel, string icon, float y, float size = 128) =>
+            Disc(panel, "Medallion", icon, 0, y, size);
+
+        /// <summary>A row of five star toggles centred at y: a grey star with the gold one over it while on.</summary>
+        public static List<Toggle> Stars(Node panel, float y, float size = 96, float step = 108)
+        {
+            var row = panel.AddChild("Stars").SetRect(0, y, step * 5, size);
+            var stars = new List<Toggle>();
+            for (var k = 0; k < 5; k++)
+            {
+                var off = Picture(row, "Star" + (k + 1), "star_grey", (k - 2) * step, 0, size, size);
+                if (off.Sprite == null) off.Color = Style.Muted;
+                off.RaycastTarget = true;
+                var on = Picture(off.Node, "On", "star_gold", 0, 0, size, size);
+                if (on.Sprite == null) on.Color = Style.Gold;
+                var toggle = off.Node.AddComponent<Toggle>();
+                toggle.Graphic = on.Node;
+                toggle.SetIsOnWithoutNotify(false);
+                stars.Add(toggle);
+            }
+            return stars;
+        }
+
+        /// <summary>A settings row: an ink icon, a name on the left and a switch on the right.</summary>
+        public static Toggle SwitchRow(Node panel, string name, string label, string icon, float y, float width)
+        {
+            var row = Card(panel, name + "Row", 0, y, width, 96);
+            Picture(row.Node, "Icon", icon, -width / 2 + 56, 0, 48, 48, Style.Ink);
+            Label(row.Node, "Label", label, Style.BodySize, Style.Ink, -width / 2 + 96 + 130, 0, 260, 60, bold: true,
+                alignment: TextAnchor.MiddleLeft);
+            return Switch(row.Node, name, width / 2 - 80, 0);
         }
 
         // ---- full screens (home, chapters, levels, loading) -----------------------------------------------------

@@ -167,7 +167,7 @@ public sealed class OptionsTests : IDisposable
         // A tile left alone keeps this mark; a re-skin replaces it with the chosen theme.
         foreach (var t in tiles) t.mTheme = 0;
 
-        _f.Tap(o, "Panel/" + OptionLook.CloseName);
+        _f.Tap(o, "Panel/" + Kit.CloseName);
         _f.Run(2f);
 
         Assert.False(o.IsShow());
