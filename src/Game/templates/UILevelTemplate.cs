@@ -37,14 +37,10 @@ namespace VelquinGame
             }
             d.mLevelItemPageParents = parents.ToArray();
 
-            UIMenuTemplate.SelectToolRow(root, out var daily, out var trophy, out var theme, out var option, out var toggle);
-            daily.AddListener(d.DailyTask);
-            trophy.AddListener(d.ShowTrophy);
-            theme.AddListener(d.SelectTheme);
-            option.AddListener(d.Option);
-            d.ToggleSound = toggle;
-            d.dailyState = Kit.DailyMark(daily.Node);
-            (d.mAchievementNumObj, d.mAchievementNumText) = Kit.CountBadge(trophy.Node);
+            var tools = UIMenuTemplate.SelectToolRow(root, d.DailyTask, d.ShowTrophy, d.SelectTheme, d.Option);
+            d.ToggleSound = tools.Sound;
+            d.dailyState = tools.DailyState;
+            (d.mAchievementNumObj, d.mAchievementNumText) = (tools.Badge, tools.BadgeNum);
 
             d.anims = Kit.SlideAnims(root);
             return root;

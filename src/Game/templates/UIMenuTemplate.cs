@@ -31,28 +31,34 @@ namespace VelquinGame
             d.mMenuItemParentPageOne = list.verticalScrollAreas[0];
             d.mMenuItemParentPageTwo = list.verticalScrollAreas[1];
 
-            SelectToolRow(root, out var daily, out var trophy, out var theme, out var option, out var toggle);
-            daily.AddListener(d.DailyTask);
-            trophy.AddListener(d.ShowTrophy);
-            theme.AddListener(d.SelectTheme);
-            option.AddListener(d.Option);
-            d.ToggleSound = toggle;
-            d.dailyState = Kit.DailyMark(daily.Node);
-            (d.mAchievementNumObj, d.mAchievementNumText) = Kit.CountBadge(trophy.Node);
+            var tools = SelectToolRow(root, d.DailyTask, d.ShowTrophy, d.SelectTheme, d.Option);
+            d.ToggleSound = tools.Sound;
+            d.dailyState = tools.DailyState;
+            (d.mAchievementNumObj, d.mAchievementNumText) = (tools.Badge, tools.BadgeNum);
 
             d.anims = Kit.SlideAnims(root);
             return root;
         }
 
-        /// <summary>The row of round buttons at the foot of the selection screens.</summary>
-        public static void SelectToolRow(Node root, out Button daily, out Button trophy, out Button theme, out Button option, out Toggle sound)
+        /// <summary>What the selection screens keep of their tool row.</summary>
+        public readonly record struct SelectTools(Toggle Sound, Node DailyState, Node Badge, Text BadgeNum);
+
+        /// <summary>
+        /// The row of round buttons at the foot of the selection screens (daily with its mark, trophies with their
+        /// badge, themes, options, sound), wired to the screen's handlers.
+        /// </summary>
+        public static SelectTools SelectToolRow(Node root, Action daily, Action trophy, Action theme, Action option)
         {
             var row = root.AddChild("Tools").SetRect(0, -565, 640, 110);
-            daily = Kit.RoundButton(row, "BtnDaily", "icon_calendar", -240, 0, Style.IconButtonSize, Kit.RoundLook.Primary);
-            trophy = Kit.RoundButton(row, "BtnTrophy", "icon_trophy", -120, 0);
-            theme = Kit.RoundButton(row, "BtnTheme", "icon_crown", 0, 0);
-            option = Kit.RoundButton(row, "BtnOption", "icon_options", 120, 0);
-            sound = Kit.SoundToggle(row, 240, 0);
+            var dailyButton = Kit.RoundButton(row, "BtnDaily", "icon_calendar", -240, 0, Style.IconButtonSize, Kit.RoundLook.Primary);
+            var trophyButton = Kit.RoundButton(row, "BtnTrophy", "icon_trophy", -120, 0);
+            Kit.RoundButton(row, "BtnTheme", "icon_crown", 0, 0).AddListener(theme);
+            Kit.RoundButton(row, "BtnOption", "icon_options", 120, 0).AddListener(option);
+            var sound = Kit.SoundToggle(row, 240, 0);
+            dailyButton.AddListener(daily);
+            trophyButton.AddListener(trophy);
+            var (badge, num) = Kit.CountBadge(trophyButton.Node);
+            return new SelectTools(sound, Kit.DailyMark(dailyButton.Node), badge, num);
         }
     }
 
