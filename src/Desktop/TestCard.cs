@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jadestack.Engine;
+using VelquinGame;
 
 namespace Jadestack.Desktop;
 
@@ -21,58 +22,46 @@ public sealed class TestCardEntry : IGameEntry
     public static void Build(Host host)
     {
         var canvas = new Node("Canvas").Stretch();
-        canvas.AddComponent<Image>().Color = Color.FromHex("#1D7A8C");
+        canvas.AddComponent<Image>().Color = Style.Lagoon;
         canvas.GetComponent<Image>()!.RaycastTarget = false;
 
         var top = canvas.AddChild("Sea").SetAnchors(0, 0.5f, 1, 1);
         top.SizeDelta = Vector2.Zero;
-        top.AddComponent<Image>().Color = Color.FromHex("#0B3C5D");
+        top.AddComponent<Image>().Color = Style.DeepSea;
 
         var band = canvas.AddChild("Band").SetRect(0, 250, 720, 240);
-        band.AddComponent<Image>().Color = Color.FromHex("#F3E2C0");
+        band.AddComponent<Image>().Color = Style.Sand;
 
-        Label(band, "Title", "Jadestack Mahjong", 56, true, Color.FromHex("#1F2A36"), 0, 30, 680, 80);
-        Label(band, "Subtitle", "Window test card", 30, false, Color.FromHex("#1F2A36"), 0, -50, 680, 50);
+        Kit.Label(band, "Title", "Jadestack Mahjong", 56, Style.Ink, 0, 30, 680, 80, bold: true);
+        Kit.Label(band, "Subtitle", "Window test card", 30, Style.Ink, 0, -50, 680, 50);
 
         var swatches = canvas.AddChild("Swatches").SetRect(0, 40, 640, 80);
-        string[] palette = { "#0B3C5D", "#1D7A8C", "#67C6C0", "#F3E2C0", "#FFF7EA", "#FF7A59", "#3C9D5D", "#F5B83D", "#1F2A36" };
+        Color[] palette = { Style.DeepSea, Style.Lagoon, Style.Shallow, Style.Sand, Style.Shell, Style.Coral, Style.Palm, Style.Gold, Style.Ink };
         for (var i = 0; i < palette.Length; i++)
         {
             var s = swatches.AddChild("Swatch" + i).SetRect(-320 + 640f / palette.Length * (i + 0.5f), 0, 60, 60);
-            s.AddComponent<Image>().Color = Color.FromHex(palette[i]);
+            s.AddComponent<Image>().Color = palette[i];
         }
 
         var clip = canvas.AddChild("Clip").SetRect(0, -140, 520, 160);
         clip.ClipChildren = true;
-        clip.AddComponent<Image>().Color = Color.FromHex("#FFF7EA");
+        clip.AddComponent<Image>().Color = Style.Shell;
         var wide = clip.AddChild("Wide").SetRect(0, 0, 900, 60);
         wide.LocalEulerAngles = new Vector3(0, 0, 12);
-        wide.AddComponent<Image>().Color = Color.FromHex("#67C6C0").WithAlpha(0.8f);
-        Label(clip, "ClipText", "Clipped to this panel — ÄÖÜ é ×·…", 30, false, Color.FromHex("#1F2A36"), 0, 0, 900, 50, wrap: false);
+        wide.AddComponent<Image>().Color = Style.Shallow.WithAlpha(0.8f);
+        Kit.Label(clip, "ClipText", "Clipped to this panel — ÄÖÜ é ×·…", 30, Style.Ink, 0, 0, 900, 50).Wrap = false;
 
         var play = canvas.AddChild("BtnPlay").SetRect(0, -360, 420, 88);
-        play.AddComponent<Image>().Color = Color.FromHex("#FF7A59");
+        play.AddComponent<Image>().Color = Style.Coral;
         var button = play.AddComponent<Button>();
-        Label(play, "Label", "Play", 40, true, Color.White, 0, 0, 400, 80);
+        Kit.Label(play, "Label", "Play", 40, Color.White, 0, 0, 400, 80, bold: true);
 
-        var status = Label(canvas, "Status", "Ready", 30, false, Color.White, 0, -470, 680, 50);
+        var status = Kit.Label(canvas, "Status", "Ready", 30, Color.White, 0, -470, 680, 50);
         var taps = 0;
         button.AddListener(() => status.Value = $"Tapped {++taps}");
         canvas.AddComponent<BackKeyCounter>().Status = status;
 
-        Label(canvas, "Small", "Small text 24 px: the quick brown fox jumps over the lazy dog", 24, false, Color.White, 0, -560, 680, 40);
-    }
-
-    private static Text Label(Node parent, string name, string value, float size, bool bold, Color color,
-        float x, float y, float w, float h, bool wrap = true)
-    {
-        var t = parent.AddChild(name).SetRect(x, y, w, h).AddComponent<Text>();
-        t.Value = value;
-        t.FontSize = size;
-        t.Bold = bold;
-        t.Color = color;
-        t.Wrap = wrap;
-        return t;
+        Kit.Label(canvas, "Small", "Small text 24 px: the quick brown fox jumps over the lazy dog", 24, Color.White, 0, -560, 680, 40);
     }
 
     /// <summary>Shows back-key presses and pauses on the card, so both can be seen working.</summary>

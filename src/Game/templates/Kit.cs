@@ -122,18 +122,27 @@ namespace VelquinGame
         public static UIButton IconButton(Node parent, string name, string icon, float x, float y, float size = Style.IconButtonSize,
             RoundLook look = RoundLook.Secondary)
         {
-            var (sprite, fallback) = look switch
-            {
-                RoundLook.Shell => ("btn_round", Style.Shell),
-                RoundLook.Primary => ("btn_round_primary", Style.Coral),
-                _ => ("btn_round_secondary", Style.Lagoon),
-            };
-            var face = Picture(parent, name, sprite, x, y, size, size);
-            if (face.Sprite == null) face.Color = fallback;
-            face.RaycastTarget = true;
+            var face = RoundFace(parent, name, look, x, y, size);
             var iconSize = size * Style.IconSize / Style.IconButtonSize;
             Picture(face.Node, "Icon", icon, 0, 0, iconSize, iconSize, look == RoundLook.Shell ? Style.Ink : Style.White);
             return face.Node.AddComponent<UIButton>();
+        }
+
+        private static (string Sprite, Color Fallback) RoundSprite(RoundLook look) => look switch
+        {
+            RoundLook.Shell => ("btn_round", Style.Shell),
+            RoundLook.Primary => ("btn_round_primary", Style.Coral),
+            _ => ("btn_round_secondary", Style.Lagoon),
+        };
+
+        /// <summary>The round face of a round button; it takes the taps.</summary>
+        private static Image RoundFace(Node parent, string name, RoundLook look, float x, float y, float size)
+        {
+            var (sprite, fallback) = RoundSprite(look);
+            var face = Picture(parent, name, sprite, x, y, size, size);
+            if (face.Sprite == null) face.Color = fallback;
+            face.RaycastTarget = true;
+            return face;
         }
 
         /// <summary>An on/off switch: the "On" child shows while it is on.</summary>
@@ -180,6 +189,314 @@ namespace VelquinGame
             return dot.Node;
         }
 
+        // ---- small tips and settings (options, rating, quit, video offers) --------------------------------------
+
+        /// <summary>The name of the round close button of the small tips.</summary>
+        public const string CloseName = "BtnClose";
+
+        /// <summary>A dialog of the main screen layout starts active; the controller's start step closes it.</summary>
+        public static Node InLayout(Component dialog)
+        {
+            dialog.Node.SetActive(true);
+            return dialog.Node;
+        }
+
+        /// <summary>The round close button in the panel's top-right corner.</summary>
+        public static UIButton CloseButton(Node panel, float width, float height) =>
+            IconButton(panel, CloseName, "icon_close", width / 2 - 60, height / 2 - 60, 76, RoundLook.Shell);
+
+        /// <summary>
+        /// A round disc carrying an icon that takes no taps: a badge or the eye-catcher of a tip. The icon fills
+        /// 0.6 of the disc, white unless tinted.
+        /// </summary>
+        public static Image Disc(Node parent, string name, string icon, float x, float y, float size,
+            RoundLook look = RoundLook.Primary, Color? iconTint = null)
+        {
+            var (sprite, fallback) = RoundSprite(look);
+            var disc = Picture(parent, name, sprite, x, y, size, size);
+            if (disc.Sprite == null) disc.Color = fallback;
+            Picture(disc.Node, "Icon", icon, 0, 0, size * 0.6f, size * 0.6f, iconTint ?? Style.White);
+            return disc;
+        }
+
+        /// <summary>A big round coral medallion carrying an icon, the eye-catcher of a small tip.</summary>
+        public static Image Medallion(Node panel, string icon, float y, float size = 128) =>
+            Disc(panel, "Medallion", icon, 0, y, size);
+
+        /// <summary>A row of five star toggles centred at y: a grey star with the gold one over it while on.</summary>
+        public static List<Toggle> Stars(Node panel, float y, float size = 96, float step = 108)
+        {
+            var row = panel.AddChild("Stars").SetRect(0, y, step * 5, size);
+            var stars = new List<Toggle>();
+            for (var k = 0; k < 5; k++)
+            {
+                var off = Picture(row, "Star" + (k + 1), "star_grey", (k - 2) * step, 0, size, size);
+                if (off.Sprite == null) off.Color = Style.Muted;
+                off.RaycastTarget = true;
+                var on = Picture(off.Node, "On", "star_gold", 0, 0, size, size);
+                if (on.Sprite == null) on.Color = Style.Gold;
+                var toggle = off.Node.AddComponent<Toggle>();
+                toggle.Graphic = on.Node;
+                toggle.SetIsOnWithoutNotify(false);
+                stars.Add(toggle);
+            }
+            return stars;
+        }
+
+        /// <summary>A settings row: an ink icon, a name on the left and a switch on the right.</summary>
+        public static Toggle SwitchRow(Node panel, string name, string label, string icon, float y, float width)
+        {
+            var row = Card(panel, name + "Row", 0, y, width, 96);
+            Picture(row.Node, "Icon", icon, -width / 2 + 56, 0, 48, 48, Style.Ink);
+            Label(row.Node, "Label", label, Style.BodySize, Style.Ink, -width / 2 + 96 + 130, 0, 260, 60, bold: true,
+                alignment: TextAnchor.MiddleLeft);
+            return Switch(row.Node, name, width / 2 - 80, 0);
+        }
+
+        // ---- full screens (home, chapters, levels, loading) -----------------------------------------------------
+
+        /// <summary>A screen root filling its parent: deep sea under the given background picture ("bg/home").</summary>
+        public static Node ScreenRoot(Node parent, string name, string background)
+        {
+            var root = parent.AddChild(name).Stretch();
+            root.AddComponent<Image>().Color = Style.DeepSea;
+            var art = root.AddChild("Background").Stretch().AddComponent<Image>();
+            art.Sprite = parent.Host.Resources.LoadSprite(background);
+            art.RaycastTarget = false;
+            return root;
+        }
+
+        /// <summary>
+        /// A big screen button: a coral (primary) or lagoon face of any height with a bold white label of the given
+        /// size. A plain button: the screens' handlers play the click sound themselves.
+        /// </summary>
+        public static Button WideButton(Node parent, string name, string label, float x, float y, float width, float height,
+            bool primary, float size = 44)
+        {
+            var face = Sliced(parent, name, primary ? "btn_primary" : "btn_secondary", primary ? Style.Coral : Style.Lagoon,
+                x, y, width, height);
+            face.RaycastTarget = true;
+            var text = Label(face.Node, "Label", label, size, Style.White, 0, 6, width - 40, height - 20, bold: true);
+            text.BestFit = true;
+            return face.Node.AddComponent<Button>();
+        }
+
+        /// <summary>
+        /// A round button carrying an icon, as <see cref="IconButton"/> but a plain button (the handler plays the
+        /// click sound) and by default the screens' icon share of its face.
+        /// </summary>
+        public static Button RoundButton(Node parent, string name, string icon, float x, float y, float size = Style.IconButtonSize,
+            RoundLook look = RoundLook.Secondary, float? iconSize = null, Color? iconTint = null)
+        {
+            var face = RoundFace(parent, name, look, x, y, size);
+            var side = iconSize ?? size * Style.RoundIconShare;
+            Picture(face.Node, "Icon", icon, 0, 0, side, side, iconTint ?? Style.White);
+            return face.Node.AddComponent<Button>();
+        }
+
+        /// <summary>A red badge with a number at the top-right of a button; hidden until there is a number.</summary>
+        public static (Node Badge, Text Num) CountBadge(Node button, string name = "AchievementTip")
+        {
+            var half = button.SizeDelta / 2;
+            var badge = Picture(button, name, "badge", half.X - 10, half.Y - 10, 44, 44).Node;
+            var num = Label(badge, "Num", "0", 24, Style.White, 0, 0, 40, 40, bold: true);
+            badge.SetActive(false);
+            return (badge, num);
+        }
+
+        /// <summary>The mark on the daily button while today's challenge is not done.</summary>
+        public static Node DailyMark(Node button)
+        {
+            var half = button.SizeDelta / 2;
+            var mark = Picture(button, "DailyState", "badge", half.X - 12, half.Y - 12, 40, 40).Node;
+            Label(mark, "Mark", "!", 26, Style.White, 0, 0, 40, 40, bold: true);
+            return mark;
+        }
+
+        /// <summary>The sound switch on a round lagoon face: an on and an off icon swapped by the toggle.</summary>
+        public static Toggle SoundToggle(Node parent, float x, float y)
+        {
+            var face = RoundFace(parent, "ToggleSound", RoundLook.Secondary, x, y, Style.IconButtonSize);
+            var on = Picture(face.Node, "On", "icon_sound_on", 0, 0, Style.IconSize, Style.IconSize).Node;
+            var off = Picture(face.Node, "Off", "icon_sound_off", 0, 0, Style.IconSize, Style.IconSize).Node;
+            var toggle = face.Node.AddComponent<Toggle>();
+            toggle.Graphic = on;
+            toggle.OffGraphic = off;
+            toggle.SetIsOnWithoutNotify(true);
+            return toggle;
+        }
+
+        /// <summary>A star icon and the star total beside it, on a sand card.</summary>
+        public static Text StarCounter(Node parent, float x, float y)
+        {
+            var box = Card(parent, "Stars", x, y, 170, 64).Node;
+            Picture(box, "Star", "icon_star", -52, 0, 44, 44, Style.Gold);
+            return Label(box, "StarNum", "0", 34, Style.Ink, 22, 0, 100, 56, bold: true);
+        }
+
+        /// <summary>The top bar of the selection screens: back, title, star total.</summary>
+        public static (Button Back, Text Title, Text Stars) Header(Node root, string title)
+        {
+            var bar = root.AddChild("Header");
+            bar.SetAnchors(0, 1, 1, 1);
+            bar.Pivot = new Vector2(0.5f, 1);
+            bar.SizeDelta = new Vector2(0, 130);
+            bar.AnchoredPosition = Vector3.Zero;
+            bar.AddComponent<Image>().Color = Style.DeepSea.WithAlpha(0.55f);
+            var back = RoundButton(bar, "BtnBack", "icon_back", -290, -65, 88, RoundLook.Primary);
+            var t = Label(bar, "Title", title, 46, Style.White, 0, -65, 380, 80, bold: true);
+            t.BestFit = true;
+            var stars = StarCounter(bar, 255, -65);
+            return (back, t, stars);
+        }
+
+        /// <summary>
+        /// A sideways paged list: a clipping view with the controller, a strip and the given pages of 720 units,
+        /// dots and optional titles. Returns the controller; the pages are its vertical areas.
+        /// </summary>
+        public static UIScrollRectController PagedList(Node parent, float y, float height, int pages, float pageHeight,
+            bool vertical, float itemHeight, float itemSpacing, Func<int, string>? title)
+        {
+            var view = parent.AddChild("List").SetRect(0, y, UIScrollRectController.PageWidth, height);
+            view.ClipChildren = true;
+            view.AddComponent<Image>().Color = Color.Clear;
+            var scroll = view.AddComponent<ScrollRect>();
+            scroll.Viewport = view;
+            var strip = view.AddChild("Strip");
+            strip.AnchorMin = strip.AnchorMax = new Vector2(0, 1);
+            strip.Pivot = new Vector2(0, 1);
+            strip.SizeDelta = new Vector2(pages * UIScrollRectController.PageWidth, height);
+            scroll.Content = strip;
+            var c = view.AddComponent<UIScrollRectController>();
+            c.mScrollRect = scroll;
+            c.horizontalScrollArea = strip;
+            c.containVertical = vertical;
+            c.itemHeight = itemHeight;
+            c.itemSpacing = itemSpacing;
+            for (var i = 0; i < pages; i++)
+            {
+                var page = strip.AddChild("Page" + (i + 1));
+                page.AnchorMin = page.AnchorMax = new Vector2(0, 1);
+                page.Pivot = new Vector2(0, 1);
+                page.SizeDelta = new Vector2(UIScrollRectController.PageWidth, pageHeight);
+                c.verticalScrollAreas.Add(page);
+            }
+            var dots = parent.AddChild("Dots").SetRect(0, y - height / 2 - 30, 40 * pages, 30);
+            for (var i = 0; i < pages; i++)
+            {
+                var dot = dots.AddChild("Dot" + (i + 1)).SetRect(-20 * (pages - 1) + 40 * i, 0, 24, 24);
+                dot.AddComponent<Image>().Sprite = Ui(parent.Host, "dot_off");
+                dot.AddChild("Current").Stretch().AddComponent<Image>().Sprite = Ui(parent.Host, "dot_on");
+                c.ui_Toggles.Add(dot);
+            }
+            if (title != null)
+            {
+                var titles = parent.AddChild("PageTitles").SetRect(0, y + height / 2 + 28, 600, 48);
+                for (var i = 0; i < pages; i++)
+                    c.ui_Titles.Add(Label(titles, "Title" + (i + 1), title(i), 30, Style.Shell, 0, 0, 600, 48, bold: true).Node);
+            }
+            return c;
+        }
+
+        /// <summary>
+        /// A plain full screen for a dialog with no content of its own yet: a lagoon page on deep sea with its
+        /// title at the top and a coral close button ("Panel/BtnClose") in the corner; a dialog of the game slides in.
+        /// </summary>
+        public static Node PlainScreen<T>(Node parent, string name, string title) where T : Component, new()
+        {
+            var root = parent.AddChild(name).Stretch();
+            root.AddComponent<Image>().Color = Style.DeepSea;
+            var panel = root.AddChild("Panel").Stretch();
+            panel.AddComponent<Image>().Color = Style.Lagoon;
+
+            var titleNode = panel.AddChild("Title");
+            titleNode.SetAnchors(0, 1, 1, 1);
+            titleNode.Pivot = new Vector2(0.5f, 1);
+            titleNode.SizeDelta = new Vector2(-160, 110);
+            titleNode.AnchoredPosition = new Vector3(0, -30, 0);
+            var text = titleNode.AddComponent<Text>();
+            text.Value = title;
+            text.FontSize = Style.TitleSize;
+            text.Bold = true;
+            text.BestFit = true;
+            text.Color = Style.White;
+
+            var close = panel.AddChild("BtnClose");
+            close.SetAnchors(1, 1, 1, 1);
+            close.Pivot = new Vector2(1, 1);
+            close.SizeDelta = new Vector2(88, 88);
+            close.AnchoredPosition = new Vector3(-20, -20, 0);
+            close.AddComponent<Image>().Color = Style.Coral;
+            var x = close.AddChild("Label").Stretch().AddComponent<Text>();
+            x.Value = "X";
+            x.FontSize = 40;
+            x.Bold = true;
+            x.Color = Style.White;
+
+            var dialog = root.AddComponent<T>();
+            close.AddComponent<Button>().AddListener(() =>
+            {
+                switch (dialog)
+                {
+                    case UIDialog d: d.DoClose(); break;
+                    case VelquinSDK.UIDialog s: s.Close(); break;
+                }
+            });
+            if (dialog is UIDialog game) game.anims = SlideAnims(root);
+            return root;
+        }
+
+        // ---- result and reward pop-ups (score, gifts, level info, unlocks) --------------------------------------
+
+        /// <summary>
+        /// A result or reward pop-up: a root filling its parent, built active as the layout's dialogs are, on the
+        /// backdrop picture (which takes every tap), and a centred panel "Box" that pops in with a bounce while
+        /// the whole fades. Returns the root, the box to put the content on and the dialog.
+        /// </summary>
+        public static (Node Root, Node Box, T Dialog) RewardPopUp<T>(Node parent, string name, float width, float height)
+            where T : UIDialog, new()
+        {
+            var root = parent.AddChild(name).Stretch();
+            root.AddChild("Backdrop").Stretch().AddComponent<Image>().Sprite = Ui(root.Host, "backdrop");
+            var box = root.AddChild("Box").SetRect(0, 0, width, height);
+            SlicedFace(box);
+            var dialog = root.AddComponent<T>();
+            // Closing plays both backwards.
+            dialog.anims = new Tweener?[] { Fade(root), BouncePop(box) };
+            return (root, box, dialog);
+        }
+
+        /// <summary>A nine-slice picture ("ui/panel" unless told) on a node that is already laid out.</summary>
+        public static Image SlicedFace(Node node, string sprite = "panel")
+        {
+            var image = node.AddComponent<Image>();
+            image.Sprite = Ui(node.Host, sprite);
+            image.Sliced = true;
+            return image;
+        }
+
+        /// <summary>
+        /// A wide button of the reward pop-ups, a little taller than the standard one: coral (primary) or lagoon,
+        /// an optional icon left of its label. A plain button: the handlers play the click sound.
+        /// </summary>
+        public static (Button Button, Text Label) RewardButton(Node parent, string name, string label, bool primary,
+            string? icon, float x, float y, float width, Action onClick)
+        {
+            var face = Sliced(parent, name, primary ? "btn_primary" : "btn_secondary", primary ? Style.Coral : Style.Lagoon,
+                x, y, width, 96);
+            face.RaycastTarget = true;
+            var button = face.Node.AddComponent<Button>();
+            button.AddListener(onClick);
+            var textX = 0f;
+            if (icon != null)
+            {
+                Picture(face.Node, "Icon", icon, -width / 2 + 52, 4, 48, 48);
+                textX = 22;
+            }
+            var text = Label(face.Node, "Label", label, 34, Style.White, textX, 4, width - 70, 80, bold: true);
+            return (button, text);
+        }
+
         // ---- entry tweens --------------------------------------------------------------------------------------
 
         /// <summary>
@@ -199,6 +516,28 @@ namespace VelquinGame
             grow.Duration = seconds;
             grow.Curve = Ease.OutQuad;
             return new Tweener[] { fade, grow };
+        }
+
+        /// <summary>A fade in of the whole node (the reward pop-ups and the top banner).</summary>
+        public static TweenAlpha Fade(Node node, float seconds = Style.FadeSeconds)
+        {
+            var fade = node.AddComponent<TweenAlpha>();
+            fade.From = 0;
+            fade.To = 1;
+            fade.Duration = seconds;
+            fade.Curve = Ease.OutQuad;
+            return fade;
+        }
+
+        /// <summary>The reward pop-ups' grow: from further away than the pop, overshooting a little.</summary>
+        public static TweenScale BouncePop(Node node, float seconds = Style.PopSeconds)
+        {
+            var grow = node.AddComponent<TweenScale>();
+            grow.From = new Vector3(Style.BounceFromScale, Style.BounceFromScale, 1);
+            grow.To = Vector3.One;
+            grow.Duration = seconds;
+            grow.Curve = Ease.OutBack;
+            return grow;
         }
 
         /// <summary>

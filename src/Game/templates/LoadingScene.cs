@@ -12,16 +12,18 @@ namespace VelquinGame
 
         public static UILoadingScene Build(Host host)
         {
-            var root = ScreenLook.ScreenRoot(new Node(CanvasName).Stretch(), "Loading", "bg/home");
-            var title = ScreenLook.Label(root, "Title", "Jadestack", 0, 200, 660, 110, 88, Color.White, true);
+            var root = Kit.ScreenRoot(new Node(CanvasName).Stretch(), "Loading", "bg/home");
+            var title = Kit.Label(root, "Title", "Jadestack", 88, Color.White, 0, 200, 660, 110, bold: true);
             title.BestFit = true;
-            ScreenLook.Label(root, "Subtitle", "Mahjong", 0, 110, 660, 80, 64, ScreenLook.Gold, true).BestFit = true;
+            Kit.Label(root, "Subtitle", "Mahjong", 64, Style.Gold, 0, 110, 660, 80, bold: true).BestFit = true;
 
-            var track = ScreenLook.Picture(root, "BarTrack", "progress_track", 0, -300, 520, 40);
-            var fill = ScreenLook.Picture(track.Node, "BarFill", "progress_fill", 0, 0, 520, 40);
+            var track = Kit.Picture(root, "BarTrack", "progress_track", 0, -300, 520, 40);
+            track.Sliced = true;
+            var fill = Kit.Picture(track.Node, "BarFill", "progress_fill", 0, 0, 520, 40);
+            fill.Sliced = true;
             fill.FillMethod = FillMethod.Horizontal;
             fill.FillAmount = 0;
-            var label = ScreenLook.Label(root, "Percent", "", 0, -370, 300, 60, 40, Color.White, true);
+            var label = Kit.Label(root, "Percent", "", 40, Color.White, 0, -370, 300, 60, bold: true);
 
             var scene = root.Parent!.AddComponent<UILoadingScene>();
             scene.uiLoading = label;

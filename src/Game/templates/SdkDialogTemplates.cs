@@ -33,7 +33,7 @@ public static class SdkDialogTemplates
         var (d, panel) = Shell<UIRate>(parent, Rate, 640, 600);
         Kit.Title(panel, "Rate us", 210);
         Kit.Body(panel, "Body", "How do you like Jadestack Mahjong?", 120, height: 80);
-        d.mStars = OptionLook.Stars(panel, 0);
+        d.mStars = Kit.Stars(panel, 0);
         Kit.SecondaryButton(panel, "BtnClose", "Close", 0, -180).AddListener(d.OnCloseClick);
         return d.Node;
     }

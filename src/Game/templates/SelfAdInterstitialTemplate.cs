@@ -10,7 +10,7 @@ public static class SelfAdInterstitialTemplate
 
     public static Node Build(Node parent)
     {
-        var root = ShellTemplate.Build<SelfAdInterstitial>(parent, Name, "Our games", ShellKind.Screen);
+        var root = Kit.PlainScreen<SelfAdInterstitial>(parent, Name, "Our games");
         return root;
     }
 }

@@ -22,6 +22,9 @@ namespace VelquinGame
         /// <summary>Grey of disabled buttons and locked marks.</summary>
         public static readonly Color Muted = Color.FromHex("#9AA5AE");
 
+        /// <summary>Captions and quiet text on the shell panels of the result and reward pop-ups.</summary>
+        public static readonly Color Slate = Color.FromHex("#5B6B78");
+
         public const float TitleSize = 56;
         public const float HeadingSize = 40;
         public const float BodySize = 30;
@@ -37,6 +40,13 @@ namespace VelquinGame
         public const float PopSeconds = 0.25f;
         public const float SlideSeconds = 0.3f;
         public const float PopFromScale = 0.85f;
+
+        /// <summary>The result and reward pop-ups: a quicker fade and a bouncier grow from further away.</summary>
+        public const float FadeSeconds = 0.2f;
+        public const float BounceFromScale = 0.6f;
+
+        /// <summary>The share of a screen's round button its icon fills.</summary>
+        public const float RoundIconShare = 0.58f;
 
         /// <summary>The picture set of the interface pictures.</summary>
         public const string UiSet = "ui";

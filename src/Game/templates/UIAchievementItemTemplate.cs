@@ -21,9 +21,7 @@ public static class UIAchievementItemTemplate
         var look = root.AddChild("Look").Stretch();
 
         var card = Kit.Card(look, "Card", 0, 0, 680, RowHeight - 8).Node;
-        var badge = Kit.Picture(card, "Badge", "btn_round_secondary", -280, 0, 80, 80);
-        if (badge.Sprite == null) badge.Color = Style.Lagoon;
-        Kit.Picture(badge.Node, "Icon", "icon_trophy", 0, 0, 48, 48, Style.Gold);
+        Kit.Disc(card, "Badge", "icon_trophy", -280, 0, 80, Kit.RoundLook.Secondary, Style.Gold);
 
         item.mTitle = Kit.Label(card, "Title", "", Style.BodySize, Style.Ink, -40, 32, 380, 40, bold: true, alignment: TextAnchor.MiddleLeft);
         item.mDesc = Kit.Label(card, "Desc", "", 22, Style.Lagoon, -40, 0, 380, 30, alignment: TextAnchor.MiddleLeft);

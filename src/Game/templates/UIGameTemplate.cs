@@ -12,13 +12,6 @@ public static class UIGameTemplate
 {
     public const string Name = "UIGame";
 
-    public static readonly Color DeepSea = Color.FromHex("#0B3C5D");
-    public static readonly Color Lagoon = Color.FromHex("#1D7A8C");
-    public static readonly Color Shallow = Color.FromHex("#67C6C0");
-    public static readonly Color Coral = Color.FromHex("#FF7A59");
-    public static readonly Color Palm = Color.FromHex("#3C9D5D");
-    public static readonly Color Gold = Color.FromHex("#F5B83D");
-
     public const float TopBarHeight = 100, BottomBarHeight = 160;
 
     // Rest and hidden points of the bars (the root's pivot is the screen centre).
@@ -41,7 +34,7 @@ public static class UIGameTemplate
         var root = parent.AddChild(Name).Stretch();
         var back = root.AddComponent<Image>();
         back.Sprite = bg?["board"];
-        back.Color = back.Sprite == null ? DeepSea : Color.White;
+        back.Color = back.Sprite == null ? Style.DeepSea : Color.White;
 
         // The board fills the screen below the top bar; the fit centres it in the area's top 1100 units.
         var area = root.AddChild("BoardArea");
@@ -72,7 +65,7 @@ public static class UIGameTemplate
         topLine.SetAnchors(0, 0, 1, 0);
         topLine.SizeDelta = new Vector2(0, 4);
         topLine.AnchoredPosition = new Vector3(0, 2, 0);
-        topLine.AddComponent<Image>().Color = Shallow.WithAlpha(0.8f);
+        topLine.AddComponent<Image>().Color = Style.Shallow.WithAlpha(0.8f);
         var topAnim = top.AddComponent<TweenPosition>();
         topAnim.From = TopShown;
         topAnim.To = TopHidden;
@@ -83,10 +76,10 @@ public static class UIGameTemplate
         levelText.Value = "Level";
         var clock = Label(top, "Timer", new Vector3(10, 0, 0), new Vector2(300, 80), 36, true, TextAnchor.MiddleCenter);
         clock.Value = UIGame.TimeText(0);
-        clock.Color = Gold;
+        clock.Color = Style.Gold;
         clock.Node.SetActive(false);
 
-        var sound = RoundButton(top, "BtnSound", new Vector3(306, 0, 0), 76, ui?["btn_round_secondary"], Lagoon, null, null);
+        var sound = RoundButton(top, "BtnSound", new Vector3(306, 0, 0), 76, ui?["btn_round_secondary"], Style.Lagoon, null, null);
         var soundOn = Icon(sound.Node, "On", ui?["icon_sound_on"], 44);
         var soundOff = Icon(sound.Node, "Off", ui?["icon_sound_off"], 44);
         sound.DestroyComponent();
@@ -104,7 +97,7 @@ public static class UIGameTemplate
         bottomLine.SetAnchors(0, 1, 1, 1);
         bottomLine.SizeDelta = new Vector2(0, 4);
         bottomLine.AnchoredPosition = new Vector3(0, -2, 0);
-        bottomLine.AddComponent<Image>().Color = Shallow.WithAlpha(0.8f);
+        bottomLine.AddComponent<Image>().Color = Style.Shallow.WithAlpha(0.8f);
         var bottomAnim = bottom.AddComponent<TweenPosition>();
         bottomAnim.From = BottomHidden;
         bottomAnim.To = BottomShown;
@@ -112,7 +105,7 @@ public static class UIGameTemplate
         bottomAnim.Curve = Ease.OutQuad;
 
         const float by = 14;
-        var hint = RoundButton(bottom, "BtnHint", new Vector3(ButtonX[0], by, 0), 104, ui?["btn_round_primary"], Coral, ui?["icon_hint"], "Hint");
+        var hint = RoundButton(bottom, "BtnHint", new Vector3(ButtonX[0], by, 0), 104, ui?["btn_round_primary"], Style.Coral, ui?["icon_hint"], "Hint");
         var hintAnim = hint.Node.AddComponent<TweenPosition>();
         hintAnim.From = hint.Node.LocalPosition;
         hintAnim.To = hint.Node.LocalPosition + new Vector3(0, 26, 0);
@@ -120,15 +113,15 @@ public static class UIGameTemplate
         hintAnim.Style = TweenStyle.PingPong;
         hintAnim.Curve = Ease.OutQuad;
 
-        var tipNumber = Badge(hint.Node, "TipNumber", ui?["badge"], Coral, "5");
-        var tipAdd = Badge(hint.Node, "TipAdd", ui?["badge"], Palm, "+");
+        var tipNumber = Badge(hint.Node, "TipNumber", ui?["badge"], Style.Coral, "5");
+        var tipAdd = Badge(hint.Node, "TipAdd", ui?["badge"], Style.Palm, "+");
         tipAdd.Node.Parent!.SetActive(false);
 
         // The shuffle button rests at (130, 0) in its slot; its attention animation bounces from there.
         var slot = bottom.AddChild("ShuffleSlot");
         slot.SizeDelta = Vector2.Zero;
         slot.LocalPosition = new Vector3(ButtonX[1] - UIGame.ShuffleButtonRest.X, by, 0);
-        var shuffle = RoundButton(slot, "BtnShuffle", UIGame.ShuffleButtonRest, 104, ui?["btn_round_primary"], Coral, ui?["icon_shuffle"], "Shuffle");
+        var shuffle = RoundButton(slot, "BtnShuffle", UIGame.ShuffleButtonRest, 104, ui?["btn_round_primary"], Style.Coral, ui?["icon_shuffle"], "Shuffle");
         var shuffleAnim = shuffle.Node.AddComponent<TweenPosition>();
         shuffleAnim.From = UIGame.ShuffleButtonRest;
         shuffleAnim.To = UIGame.ShuffleButtonRest + new Vector3(0, 20, 0);
@@ -147,14 +140,14 @@ public static class UIGameTemplate
         video.LocalPosition = new Vector3(34, 34, 0);
         var videoBack = video.AddComponent<Image>();
         videoBack.Sprite = ui?["badge"];
-        videoBack.Color = Gold;
+        videoBack.Color = Style.Gold;
         Icon(video, "Icon", ui?["icon_video"], 28);
         var maskButton = mask.AddComponent<Button>();
         mask.SetActive(false);
 
-        var undo = RoundButton(bottom, "BtnUndo", new Vector3(ButtonX[2], by, 0), 104, ui?["btn_round_secondary"], Lagoon, ui?["icon_undo"], "Undo");
-        var options = RoundButton(bottom, "BtnOptions", new Vector3(ButtonX[3], by, 0), 104, ui?["btn_round_secondary"], Lagoon, ui?["icon_options"], "Options");
-        var pause = RoundButton(bottom, "BtnPause", new Vector3(ButtonX[4], by, 0), 104, ui?["btn_round_secondary"], Lagoon, ui?["icon_pause"], "Pause");
+        var undo = RoundButton(bottom, "BtnUndo", new Vector3(ButtonX[2], by, 0), 104, ui?["btn_round_secondary"], Style.Lagoon, ui?["icon_undo"], "Undo");
+        var options = RoundButton(bottom, "BtnOptions", new Vector3(ButtonX[3], by, 0), 104, ui?["btn_round_secondary"], Style.Lagoon, ui?["icon_options"], "Options");
+        var pause = RoundButton(bottom, "BtnPause", new Vector3(ButtonX[4], by, 0), 104, ui?["btn_round_secondary"], Style.Lagoon, ui?["icon_pause"], "Pause");
 
         // ---- menu toggle, rides on the bottom bar's edge ----
         var toggleNode = root.AddChild("MenuToggle");
@@ -165,10 +158,10 @@ public static class UIGameTemplate
         toggleImage.Color = Color.White;
         var down = Icon(toggleNode, "Down", ui?["icon_arrow_right"], 48);
         down.LocalEulerAngles = new Vector3(0, 0, -90);
-        TintIcon(down, DeepSea);
+        TintIcon(down, Style.DeepSea);
         var up = Icon(toggleNode, "Up", ui?["icon_arrow_right"], 48);
         up.LocalEulerAngles = new Vector3(0, 0, 90);
-        TintIcon(up, DeepSea);
+        TintIcon(up, Style.DeepSea);
         var toggle = toggleNode.AddComponent<Toggle>();
         toggle.Graphic = down;
         toggle.OffGraphic = up;
@@ -180,8 +173,8 @@ public static class UIGameTemplate
         toggleAnim.Curve = Ease.OutQuad;
 
         // ---- gift for a video ----
-        var gift = RoundButton(root, "BtnAdsGift", new Vector3(-300, -640 + BottomBarHeight + 52, 0), 84, ui?["btn_round"], Gold, ui?["icon_gift"], null);
-        TintIcon(gift.Node.Find("Icon"), Coral);
+        var gift = RoundButton(root, "BtnAdsGift", new Vector3(-300, -640 + BottomBarHeight + 52, 0), 84, ui?["btn_round"], Style.Gold, ui?["icon_gift"], null);
+        TintIcon(gift.Node.Find("Icon"), Style.Coral);
 
         // ---- the screen component ----
         var game = root.AddComponent<UIGame>();
@@ -271,7 +264,7 @@ public static class UIGameTemplate
         {
             var label = Label(node, "Caption", new Vector3(0, -size / 2 - 16, 0), new Vector2(140, 30), 22, true, TextAnchor.MiddleCenter);
             label.Value = caption;
-            label.Color = Color.FromHex("#FFF7EA");
+            label.Color = Style.Shell;
         }
         return node.AddComponent<Button>();
     }
@@ -284,7 +277,7 @@ public static class UIGameTemplate
         node.LocalPosition = new Vector3(36, 36, 0);
         var image = node.AddComponent<Image>();
         image.Sprite = sprite;
-        image.Color = sprite == null ? tint : (tint.Equals(Coral) ? Color.White : tint);
+        image.Color = sprite == null ? tint : (tint.Equals(Style.Coral) ? Color.White : tint);
         image.RaycastTarget = false;
         var text = Label(node, "Num", Vector3.Zero, new Vector2(50, 44), 24, true, TextAnchor.MiddleCenter);
         text.Value = value;

@@ -10,7 +10,7 @@ namespace VelquinGame
 
         public static Node Build(Node parent)
         {
-            var root = ScreenLook.ScreenRoot(parent, Name, "bg/home");
+            var root = Kit.ScreenRoot(parent, Name, "bg/home");
             var d = root.AddComponent<UIHome>();
 
             // Title block: three tiles fanned above the name.
@@ -27,25 +27,25 @@ namespace VelquinGame
                 face.Sprite = Host.Current?.Resources.LoadSprite("mj01/" + faces[i]);
                 face.RaycastTarget = false;
             }
-            var title = ScreenLook.Label(root, "Title", "Jadestack", 0, 175, 660, 100, 84, Color.White, true);
+            var title = Kit.Label(root, "Title", "Jadestack", 84, Color.White, 0, 175, 660, 100, bold: true);
             title.BestFit = true;
-            var sub = ScreenLook.Label(root, "Subtitle", "Mahjong", 0, 90, 660, 80, 64, ScreenLook.Gold, true);
+            var sub = Kit.Label(root, "Subtitle", "Mahjong", 64, Style.Gold, 0, 90, 660, 80, bold: true);
             sub.BestFit = true;
 
             // Top bar: achievements (with badge) on the left; sound and options on the right.
-            var trophy = ScreenLook.RoundButton(root, "BtnTrophy", "icon_trophy", -290, 560);
+            var trophy = Kit.RoundButton(root, "BtnTrophy", "icon_trophy", -290, 560);
             trophy.AddListener(d.ShowTrophy);
-            (d.mAchievementNumObj, d.mAchievementNumText) = ScreenLook.Badge(trophy.Node);
-            d.ToggleSound = ScreenLook.SoundToggle(root, 170, 560);
-            ScreenLook.RoundButton(root, "BtnOption", "icon_options", 290, 560).AddListener(d.Option);
+            (d.mAchievementNumObj, d.mAchievementNumText) = Kit.CountBadge(trophy.Node);
+            d.ToggleSound = Kit.SoundToggle(root, 170, 560);
+            Kit.RoundButton(root, "BtnOption", "icon_options", 290, 560).AddListener(d.Option);
 
             // The two ways into the game.
-            ScreenLook.WideButton(root, "BtnPlay", "Play", 0, -110, 460, 130, true, 60).AddListener(d.Play);
-            var daily = ScreenLook.WideButton(root, "BtnDaily", "Daily Challenge", 0, -260, 460, 110, false, 42);
+            Kit.WideButton(root, "BtnPlay", "Play", 0, -110, 460, 130, true, 60).AddListener(d.Play);
+            var daily = Kit.WideButton(root, "BtnDaily", "Daily Challenge", 0, -260, 460, 110, false, 42);
             daily.Node.Find("Label")!.SetRect(36, 6, 340, 90);
             daily.AddListener(d.DailyTask);
-            ScreenLook.Picture(daily.Node, "Icon", "icon_calendar", -170, 6, 52, 52);
-            d.dailyState = ScreenLook.DailyMark(daily.Node);
+            Kit.Picture(daily.Node, "Icon", "icon_calendar", -170, 6, 52, 52);
+            d.dailyState = Kit.DailyMark(daily.Node);
 
             // Tool row on the sand: themes, hints for a video, more games, and the redirect when asked for.
             var row = root.AddChild("Tools").SetRect(0, -470, 600, 120);
@@ -53,20 +53,20 @@ namespace VelquinGame
             var rowLayout = row.AddComponent<HorizontalLayoutGroup>();
             rowLayout.Spacing = 24;
             rowLayout.ChildAlignment = TextAnchor.MiddleCenter;
-            ScreenLook.RoundButton(row, "BtnTheme", "icon_crown", -180, 0, "btn_round_primary").AddListener(d.SelectTheme);
-            var video = ScreenLook.RoundButton(row, "BtnVideo", "icon_video", -60, 0, "btn_round_primary");
+            Kit.RoundButton(row, "BtnTheme", "icon_crown", -180, 0, Style.IconButtonSize, Kit.RoundLook.Primary).AddListener(d.SelectTheme);
+            var video = Kit.RoundButton(row, "BtnVideo", "icon_video", -60, 0, Style.IconButtonSize, Kit.RoundLook.Primary);
             video.AddListener(d.WatchAds);
             var plus = video.Node.AddChild("Plus").SetRect(34, 34, 50, 34);
-            plus.AddComponent<Image>().Color = ScreenLook.Gold;
+            plus.AddComponent<Image>().Color = Style.Gold;
             plus.GetComponent<Image>()!.RaycastTarget = false;
-            ScreenLook.Label(plus, "Num", "+3", 0, 0, 50, 34, 24, ScreenLook.Ink, true);
-            ScreenLook.RoundButton(row, "BtnMore", "icon_share", 60, 0, "btn_round_primary")
+            Kit.Label(plus, "Num", "+3", 24, Style.Ink, 0, 0, 50, 34, bold: true);
+            Kit.RoundButton(row, "BtnMore", "icon_share", 60, 0, Style.IconButtonSize, Kit.RoundLook.Primary)
                 .AddListener(() => { Speaker.Instance?.PlayBtnClickAudio(); UIControl.gUIControl.Alive()?.ShowMore(); });
-            var redirect = ScreenLook.RoundButton(row, "BtnNewMode", "icon_play", 180, 0, "btn_round_primary");
+            var redirect = Kit.RoundButton(row, "BtnNewMode", "icon_play", 180, 0, Style.IconButtonSize, Kit.RoundLook.Primary);
             redirect.AddListener(d.OnNewModeBtn);
             d.uiNewModeBtn = redirect;
 
-            d.anims = ScreenLook.Slide(root);
+            d.anims = Kit.SlideAnims(root);
             return root;
         }
     }

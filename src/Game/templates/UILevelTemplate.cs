@@ -12,14 +12,14 @@ namespace VelquinGame
 
         public static Node Build(Node parent)
         {
-            var root = ScreenLook.ScreenRoot(parent, Name, "bg/home");
+            var root = Kit.ScreenRoot(parent, Name, "bg/home");
             var d = root.AddComponent<UILevel>();
-            var (back, title, stars) = ScreenLook.Header(root, "");
+            var (back, title, stars) = Kit.Header(root, "");
             back.AddListener(d.DoClose);
             d.uiLevelTitle = title;
             d.mStarNum = stars;
 
-            var list = ScreenLook.PagedList(root, 10, 880, UILevel.Pages, 880, false, 0, 0,
+            var list = Kit.PagedList(root, 10, 880, UILevel.Pages, 880, false, 0, 0,
                 i => $"Levels {i * UILevel.PerPage + 1} to {Math.Min(UILevel.Levels, (i + 1) * UILevel.PerPage)}");
             d.mScrollController = list;
             var parents = new List<Node>();
@@ -37,16 +37,12 @@ namespace VelquinGame
             }
             d.mLevelItemPageParents = parents.ToArray();
 
-            UIMenuTemplate.SelectToolRow(root, out var daily, out var trophy, out var theme, out var option, out var toggle);
-            daily.AddListener(d.DailyTask);
-            trophy.AddListener(d.ShowTrophy);
-            theme.AddListener(d.SelectTheme);
-            option.AddListener(d.Option);
-            d.ToggleSound = toggle;
-            d.dailyState = ScreenLook.DailyMark(daily.Node);
-            (d.mAchievementNumObj, d.mAchievementNumText) = ScreenLook.Badge(trophy.Node);
+            var tools = UIMenuTemplate.SelectToolRow(root, d.DailyTask, d.ShowTrophy, d.SelectTheme, d.Option);
+            d.ToggleSound = tools.Sound;
+            d.dailyState = tools.DailyState;
+            (d.mAchievementNumObj, d.mAchievementNumText) = (tools.Badge, tools.BadgeNum);
 
-            d.anims = ScreenLook.Slide(root);
+            d.anims = Kit.SlideAnims(root);
             return root;
         }
     }
@@ -64,19 +60,19 @@ namespace VelquinGame
             var item = root.AddComponent<UILevelItem>();
             root.AddComponent<Button>().AddListener(item.OnClick);
 
-            (item.mLevelNormal, item.mTextLevelNumNormal) = Look(root, "Normal", ScreenLook.Shell, ScreenLook.Lagoon);
-            (item.mLevelComplete, item.mTextLevelNumComplete) = Look(root, "Complete", ScreenLook.Sand, ScreenLook.Palm);
-            ScreenLook.Picture(item.mLevelComplete, "Check", "icon_check", 62, 90, 36, 36, Color.White); // on the green band
-            (item.mLevelLock, item.mTextLevelNumLock) = Look(root, "Lock", ScreenLook.Muted, ScreenLook.Ink.WithAlpha(0.6f));
-            ScreenLook.Picture(item.mLevelLock, "LockIcon", "icon_lock", 0, -86, 40, 40, ScreenLook.Shell);
+            (item.mLevelNormal, item.mTextLevelNumNormal) = Look(root, "Normal", Style.Shell, Style.Lagoon);
+            (item.mLevelComplete, item.mTextLevelNumComplete) = Look(root, "Complete", Style.Sand, Style.Palm);
+            Kit.Picture(item.mLevelComplete, "Check", "icon_check", 62, 90, 36, 36, Style.White); // on the green band
+            (item.mLevelLock, item.mTextLevelNumLock) = Look(root, "Lock", Style.Muted, Style.Ink.WithAlpha(0.6f));
+            Kit.Picture(item.mLevelLock, "LockIcon", "icon_lock", 0, -86, 40, 40, Style.Shell);
 
             var thumb = root.AddChild("Thumbnail").SetRect(0, 4, 168, 140);
             item.thumbnail = thumb.AddComponent<Image>();
             item.thumbnail.PreserveAspect = true;
             item.thumbnail.RaycastTarget = false;
 
-            item.mCompleteTime = ScreenLook.Label(root, "Time", "", 0, -90, 180, 40, 28, ScreenLook.Ink, true);
-            var gift = ScreenLook.Picture(root, "Gift", "icon_gift", 72, 92, 52, 52, ScreenLook.Coral);
+            item.mCompleteTime = Kit.Label(root, "Time", "", 28, Style.Ink, 0, -90, 180, 40, bold: true);
+            var gift = Kit.Picture(root, "Gift", "icon_gift", 72, 92, 52, 52, Style.Coral);
             item.mLevelgiftIcon = gift.Node;
             return root;
         }
@@ -85,14 +81,14 @@ namespace VelquinGame
         {
             var look = root.AddChild(name).Stretch();
             var img = look.AddComponent<Image>();
-            img.Sprite = ScreenLook.Ui("card");
+            img.Sprite = Kit.Ui(root.Host, "card");
             img.Sliced = true;
             img.Color = face;
             img.RaycastTarget = false;
             var top = look.AddChild("Band").SetRect(0, 90, 160, 40);
             top.AddComponent<Image>().Color = band;
             top.GetComponent<Image>()!.RaycastTarget = false;
-            var num = ScreenLook.Label(look, "Num", "", 0, 92, 120, 44, 32, name == "Lock" ? ScreenLook.Shell : Color.White, true);
+            var num = Kit.Label(look, "Num", "", 32, name == "Lock" ? Style.Shell : Color.White, 0, 92, 120, 44, bold: true);
             return (look, num);
         }
     }

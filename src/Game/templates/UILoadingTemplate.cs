@@ -10,7 +10,7 @@ namespace VelquinGame
         public static Node Build(Node parent)
         {
             var root = parent.AddChild(Name).Stretch();
-            root.AddComponent<Image>().Color = ScreenLook.DeepSea.WithAlpha(0.6f);
+            root.AddComponent<Image>().Color = Style.DeepSea.WithAlpha(0.6f);
             var d = root.AddComponent<UILoading>();
             d.mParticleIn = Ring(root, "ParticleIn", 60, 1f);
             d.mParticleOut = Ring(root, "ParticleOut", 110, -1f);
@@ -23,7 +23,7 @@ namespace VelquinGame
             for (var i = 0; i < 8; i++)
             {
                 var a = i * MathF.PI / 4;
-                ScreenLook.Picture(ring, "Bubble" + i, "bubble", MathF.Cos(a) * radius, MathF.Sin(a) * radius, 28, 28);
+                Kit.Picture(ring, "Bubble" + i, "bubble", MathF.Cos(a) * radius, MathF.Sin(a) * radius, 28, 28);
             }
             var spin = ring.AddComponent<TweenRotation>();
             spin.From = System.Numerics.Vector3.Zero;

@@ -11,14 +11,14 @@ namespace VelquinGame
 
         public static Node Build(Node parent)
         {
-            var root = ScreenLook.ScreenRoot(parent, Name, "bg/home");
+            var root = Kit.ScreenRoot(parent, Name, "bg/home");
             var d = root.AddComponent<UIMenu>();
-            var (back, _, stars) = ScreenLook.Header(root, "Chapters");
+            var (back, _, stars) = Kit.Header(root, "Chapters");
             back.AddListener(d.DoClose);
             d.mStarNum = stars;
 
             var pageHeight = UIMenu.PerPage * (CardHeight + CardSpacing) + 20;
-            var list = ScreenLook.PagedList(root, 10, 880, UIMenu.Pages, pageHeight, true, CardHeight, CardSpacing,
+            var list = Kit.PagedList(root, 10, 880, UIMenu.Pages, pageHeight, true, CardHeight, CardSpacing,
                 i => $"Chapters {i * UIMenu.PerPage + 1} to {(i + 1) * UIMenu.PerPage}");
             d.mScrollController = list;
             foreach (var page in list.verticalScrollAreas)
@@ -31,28 +31,34 @@ namespace VelquinGame
             d.mMenuItemParentPageOne = list.verticalScrollAreas[0];
             d.mMenuItemParentPageTwo = list.verticalScrollAreas[1];
 
-            SelectToolRow(root, out var daily, out var trophy, out var theme, out var option, out var toggle);
-            daily.AddListener(d.DailyTask);
-            trophy.AddListener(d.ShowTrophy);
-            theme.AddListener(d.SelectTheme);
-            option.AddListener(d.Option);
-            d.ToggleSound = toggle;
-            d.dailyState = ScreenLook.DailyMark(daily.Node);
-            (d.mAchievementNumObj, d.mAchievementNumText) = ScreenLook.Badge(trophy.Node);
+            var tools = SelectToolRow(root, d.DailyTask, d.ShowTrophy, d.SelectTheme, d.Option);
+            d.ToggleSound = tools.Sound;
+            d.dailyState = tools.DailyState;
+            (d.mAchievementNumObj, d.mAchievementNumText) = (tools.Badge, tools.BadgeNum);
 
-            d.anims = ScreenLook.Slide(root);
+            d.anims = Kit.SlideAnims(root);
             return root;
         }
 
-        /// <summary>The row of round buttons at the foot of the selection screens.</summary>
-        public static void SelectToolRow(Node root, out Button daily, out Button trophy, out Button theme, out Button option, out Toggle sound)
+        /// <summary>What the selection screens keep of their tool row.</summary>
+        public readonly record struct SelectTools(Toggle Sound, Node DailyState, Node Badge, Text BadgeNum);
+
+        /// <summary>
+        /// The row of round buttons at the foot of the selection screens (daily with its mark, trophies with their
+        /// badge, themes, options, sound), wired to the screen's handlers.
+        /// </summary>
+        public static SelectTools SelectToolRow(Node root, Action daily, Action trophy, Action theme, Action option)
         {
             var row = root.AddChild("Tools").SetRect(0, -565, 640, 110);
-            daily = ScreenLook.RoundButton(row, "BtnDaily", "icon_calendar", -240, 0, "btn_round_primary");
-            trophy = ScreenLook.RoundButton(row, "BtnTrophy", "icon_trophy", -120, 0);
-            theme = ScreenLook.RoundButton(row, "BtnTheme", "icon_crown", 0, 0);
-            option = ScreenLook.RoundButton(row, "BtnOption", "icon_options", 120, 0);
-            sound = ScreenLook.SoundToggle(row, 240, 0);
+            var dailyButton = Kit.RoundButton(row, "BtnDaily", "icon_calendar", -240, 0, Style.IconButtonSize, Kit.RoundLook.Primary);
+            var trophyButton = Kit.RoundButton(row, "BtnTrophy", "icon_trophy", -120, 0);
+            Kit.RoundButton(row, "BtnTheme", "icon_crown", 0, 0).AddListener(theme);
+            Kit.RoundButton(row, "BtnOption", "icon_options", 120, 0).AddListener(option);
+            var sound = Kit.SoundToggle(row, 240, 0);
+            dailyButton.AddListener(daily);
+            trophyButton.AddListener(trophy);
+            var (badge, num) = Kit.CountBadge(trophyButton.Node);
+            return new SelectTools(sound, Kit.DailyMark(dailyButton.Node), badge, num);
         }
     }
 
@@ -74,28 +80,24 @@ namespace VelquinGame
 
             var normal = card.AddChild("Normal").Stretch();
             var n = normal.AddComponent<Image>();
-            n.Sprite = ScreenLook.Ui("chapter_card");
+            n.Sprite = Kit.Ui(root.Host, "chapter_card");
             n.Sliced = true;
             n.RaycastTarget = false;
-            item.mTextTitleNormal = ScreenLook.Label(normal, "Title", "", -70, 28, 440, 60, 40, ScreenLook.Ink, true);
-            item.mTextTitleNormal.Alignment = TextAnchor.MiddleLeft;
-            ScreenLook.Picture(normal, "Star", "icon_star", -260, -34, 40, 40, ScreenLook.Gold);
-            item.mTextNum = ScreenLook.Label(normal, "Num", "0/60", -148, -34, 160, 48, 32, ScreenLook.Lagoon, true);
-            item.mTextNum.Alignment = TextAnchor.MiddleLeft;
-            ScreenLook.Picture(normal, "Play", "btn_round_primary", 240, 0, 88, 88);
-            ScreenLook.Picture(normal, "PlayIcon", "icon_play", 244, 0, 48, 48);
+            item.mTextTitleNormal = Kit.Label(normal, "Title", "", 40, Style.Ink, -70, 28, 440, 60, bold: true, alignment: TextAnchor.MiddleLeft);
+            Kit.Picture(normal, "Star", "icon_star", -260, -34, 40, 40, Style.Gold);
+            item.mTextNum = Kit.Label(normal, "Num", "0/60", 32, Style.Lagoon, -148, -34, 160, 48, bold: true, alignment: TextAnchor.MiddleLeft);
+            Kit.Picture(normal, "Play", "btn_round_primary", 240, 0, 88, 88);
+            Kit.Picture(normal, "PlayIcon", "icon_play", 244, 0, 48, 48);
 
             var locked = card.AddChild("Lock").Stretch();
             var l = locked.AddComponent<Image>();
-            l.Sprite = ScreenLook.Ui("chapter_card_locked");
+            l.Sprite = Kit.Ui(root.Host, "chapter_card_locked");
             l.Sliced = true;
             l.RaycastTarget = false;
-            item.mTextTitleLock = ScreenLook.Label(locked, "Title", "", -70, 28, 440, 60, 40, ScreenLook.Muted, true);
-            item.mTextTitleLock.Alignment = TextAnchor.MiddleLeft;
-            ScreenLook.Picture(locked, "Star", "icon_star", -260, -34, 40, 40, ScreenLook.Gold);
-            item.mTextToUnLock = ScreenLook.Label(locked, "ToUnlock", "", -78, -34, 300, 48, 30, ScreenLook.Ink);
-            item.mTextToUnLock.Alignment = TextAnchor.MiddleLeft;
-            ScreenLook.Picture(locked, "LockIcon", "icon_lock", 240, 0, 64, 64, ScreenLook.Muted);
+            item.mTextTitleLock = Kit.Label(locked, "Title", "", 40, Style.Muted, -70, 28, 440, 60, bold: true, alignment: TextAnchor.MiddleLeft);
+            Kit.Picture(locked, "Star", "icon_star", -260, -34, 40, 40, Style.Gold);
+            item.mTextToUnLock = Kit.Label(locked, "ToUnlock", "", 30, Style.Ink, -78, -34, 300, 48, alignment: TextAnchor.MiddleLeft);
+            Kit.Picture(locked, "LockIcon", "icon_lock", 240, 0, 64, 64, Style.Muted);
 
             item.mNormal = normal;
             item.mLock = locked;

@@ -9,7 +9,7 @@ public static class UIMoreTemplate
 
     public static Node Build(Node parent)
     {
-        var root = ShellTemplate.Build<UIMore>(parent, Name, "More Games", ShellKind.Screen);
+        var root = Kit.PlainScreen<UIMore>(parent, Name, "More Games");
         return root;
     }
 }

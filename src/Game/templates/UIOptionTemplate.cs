@@ -15,10 +15,10 @@ public static class UIOptionTemplate
     {
         var (d, panel) = Kit.PopUp<UIOption>(parent, Name, Width, Height);
         Kit.Title(panel, "Options", 420);
-        OptionLook.CloseButton(panel, Width, Height).AddListener(d.DoClose);
+        Kit.CloseButton(panel, Width, Height).AddListener(d.DoClose);
 
-        d.ToggleSound = OptionLook.SwitchRow(panel, "ToggleSound", "Sound", "icon_sound_on", 300, Width - 96);
-        d.ToggleMusic = OptionLook.SwitchRow(panel, "ToggleMusic", "Music", "icon_music", 190, Width - 96);
+        d.ToggleSound = Kit.SwitchRow(panel, "ToggleSound", "Sound", "icon_sound_on", 300, Width - 96);
+        d.ToggleMusic = Kit.SwitchRow(panel, "ToggleMusic", "Music", "icon_music", 190, Width - 96);
 
         Kit.Heading(panel, "ThemeHeading", "Tiles", 90);
         var picture = Kit.Card(panel, "mTheme", 0, -40, Width - 96, 190);
@@ -41,6 +41,6 @@ public static class UIOptionTemplate
         var share = Kit.SecondaryButton(panel, "BtnShare", "Share", 0, -425, icon: "icon_share");
         share.AddListener(d.FBShare);
         d.mCanShare = share.Node;
-        return OptionLook.InLayout(d);
+        return Kit.InLayout(d);
     }
 }

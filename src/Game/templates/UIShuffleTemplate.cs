@@ -9,9 +9,6 @@ public static class UIShuffleTemplate
 {
     public const string Name = "UIShuffle";
 
-    private static readonly Color Ink = Color.FromHex("#1F2A36");
-    private static readonly Color Shell = Color.FromHex("#FFF7EA");
-
     public static Node Build(Node parent)
     {
         var ui = parent.Host.Resources.LoadPictureSet("ui");
@@ -24,14 +21,14 @@ public static class UIShuffleTemplate
         var panelImage = panel.AddComponent<Image>();
         panelImage.Sprite = ui?["panel"];
         panelImage.Sliced = panelImage.Sprite != null;
-        panelImage.Color = panelImage.Sprite == null ? Shell : Color.White;
+        panelImage.Color = panelImage.Sprite == null ? Style.Shell : Color.White;
 
         var iconBack = panel.AddChild("Badge");
         iconBack.SizeDelta = new Vector2(120, 120);
         iconBack.LocalPosition = new Vector3(0, 235, 0);
         var iconImage = iconBack.AddComponent<Image>();
         iconImage.Sprite = ui?["btn_round_primary"];
-        iconImage.Color = iconImage.Sprite == null ? UIGameTemplate.Coral : Color.White;
+        iconImage.Color = iconImage.Sprite == null ? Style.Coral : Color.White;
         var icon = iconBack.AddChild("Icon");
         icon.SizeDelta = new Vector2(68, 68);
         var iconPicture = icon.AddComponent<Image>();
@@ -44,9 +41,9 @@ public static class UIShuffleTemplate
         var content = Line(panel, "Content", new Vector3(0, 20, 0), 30, false);
         content.Value = UIShuffle.FreeContent;
 
-        var no = TextButton(panel, "BtnNo", new Vector3(-140, -140, 0), ui?["btn_secondary"], UIGameTemplate.Lagoon, "NO", null);
-        var yes = TextButton(panel, "BtnYes", new Vector3(140, -140, 0), ui?["btn_primary"], UIGameTemplate.Coral, "SHUFFLE", null);
-        var video = TextButton(panel, "BtnVideo", new Vector3(140, -140, 0), ui?["btn_primary"], UIGameTemplate.Coral, "WATCH", ui?["icon_video"]);
+        var no = TextButton(panel, "BtnNo", new Vector3(-140, -140, 0), ui?["btn_secondary"], Style.Lagoon, "NO", null);
+        var yes = TextButton(panel, "BtnYes", new Vector3(140, -140, 0), ui?["btn_primary"], Style.Coral, "SHUFFLE", null);
+        var video = TextButton(panel, "BtnVideo", new Vector3(140, -140, 0), ui?["btn_primary"], Style.Coral, "WATCH", ui?["icon_video"]);
         video.Node.SetActive(false);
 
         var dialog = root.AddComponent<UIShuffle>();
@@ -82,7 +79,7 @@ public static class UIShuffleTemplate
         text.FontSize = size;
         text.Bold = bold;
         text.BestFit = true;
-        text.Color = Ink;
+        text.Color = Style.Ink;
         return text;
     }
 

@@ -9,22 +9,22 @@ namespace VelquinGame
 
         public static Node Build(Node parent)
         {
-            var (root, box, d) = TipLook.PopUp<UITipGetGift>(parent, Name, 560, 600);
-            d.mTipsDesc = TipLook.Label(box, "TipsDesc", UITipGetGift.GiftText, 38, TipLook.Ink, 0, 190, 500, 110, bold: true);
+            var (root, box, d) = Kit.RewardPopUp<UITipGetGift>(parent, Name, 560, 600);
+            d.mTipsDesc = Kit.Label(box, "TipsDesc", UITipGetGift.GiftText, 38, Style.Ink, 0, 190, 500, 110, bold: true);
 
             var hint = box.AddChild("Icon_hit").SetRect(0, 30, 150, 150);
             var round = hint.AddComponent<Image>();
-            round.Sprite = TipLook.Ui(box, "btn_round_primary");
+            round.Sprite = Kit.Ui(box.Host, "btn_round_primary");
             round.RaycastTarget = false;
-            TipLook.Picture(hint, "Bulb", "icon_hint", 0, 0, 96, 96);
+            Kit.Picture(hint, "Bulb", "icon_hint", 0, 0, 96, 96);
             d.Icon_hit = hint;
 
-            var crown = TipLook.Picture(box, "imgCrown", "icon_crown", 0, 30, 170, 170, TipLook.Gold).Node;
+            var crown = Kit.Picture(box, "imgCrown", "icon_crown", 0, 30, 170, 170, Style.Gold).Node;
             crown.SetActive(false);
             d.imgCrown = crown;
 
-            d.mTipsNum = TipLook.Label(box, "TipsNum", "", 60, TipLook.Coral, 0, -100, 300, 80, bold: true);
-            TipLook.WideButton(box, "OkBtn", "OK", true, "icon_check", 0, -210, 260, d.OKBtn);
+            d.mTipsNum = Kit.Label(box, "TipsNum", "", 60, Style.Coral, 0, -100, 300, 80, bold: true);
+            Kit.RewardButton(box, "OkBtn", "OK", true, "icon_check", 0, -210, 260, d.OKBtn);
             return root;
         }
     }

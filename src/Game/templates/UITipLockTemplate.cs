@@ -12,7 +12,7 @@ public static class UITipLockTemplate
     {
         var (d, panel) = Kit.PopUp<UITipLock>(parent, Name, Width, Height);
         Kit.Title(panel, "Locked", 180);
-        OptionLook.Medallion(panel, "icon_lock", 60, 112);
+        Kit.Medallion(panel, "icon_lock", 60, 112);
         d.mDesc = Kit.Body(panel, "mDesc", "", -70, Width - 80, 100);
         Kit.PrimaryButton(panel, "BtnOk", "OK", 0, -180, 240).AddListener(d.DoClose);
         return d.Node;

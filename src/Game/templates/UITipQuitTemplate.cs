@@ -16,6 +16,6 @@ public static class UITipQuitTemplate
         Kit.SecondaryButton(panel, "BtnRestart", "Restart", 0, -30, icon: "icon_undo").AddListener(d.ReStart);
         Kit.SecondaryButton(panel, "BtnQuit", "Quit level", 0, -150, icon: "icon_home").AddListener(d.ClickToQuit);
         Kit.Small(panel, "Note", "Leaving or restarting loses this game.", 0, -250, 480);
-        return OptionLook.InLayout(d);
+        return Kit.InLayout(d);
     }
 }

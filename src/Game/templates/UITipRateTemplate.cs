@@ -13,8 +13,8 @@ public static class UITipRateTemplate
         var (d, panel) = Kit.PopUp<UITipRate>(parent, Name, Width, Height);
         Kit.Title(panel, "Enjoying the game?", 220);
         Kit.Body(panel, "Body", "Tap a star to rate Jadestack Mahjong.", 120, Width - 80, 80);
-        d.mStars = OptionLook.Stars(panel, 0);
+        d.mStars = Kit.Stars(panel, 0);
         Kit.SecondaryButton(panel, "BtnLater", "Not now", 0, -190).AddListener(d.CloseDialog);
-        return OptionLook.InLayout(d);
+        return Kit.InLayout(d);
     }
 }

@@ -10,24 +10,24 @@ namespace VelquinGame
 
         public static Node Build(Node parent)
         {
-            var (root, box, d) = TipLook.PopUp<UITipScore>(parent, Name, 620, 900);
+            var (root, box, d) = Kit.RewardPopUp<UITipScore>(parent, Name, 620, 900);
             var slide = box.AddComponent<TweenPosition>();
             slide.From = new Vector3(0, -60, 0);
             slide.To = Vector3.Zero;
-            slide.Duration = TipLook.PopSeconds;
+            slide.Duration = Style.PopSeconds;
             slide.Curve = Ease.OutQuad;
             slide.Enabled = false;
             d.uBox = slide;
             d.anims = new Tweener?[] { d.anims![0], d.anims[1], slide };
 
-            TipLook.Label(box, "Title", "Level Complete!", 50, TipLook.Ink, 0, 370, 560, 70, bold: true);
+            Kit.Label(box, "Title", "Level Complete!", 50, Style.Ink, 0, 370, 560, 70, bold: true);
 
             // The big star with sparkles that twinkle while the dialog is up.
-            TipLook.Picture(box, "Star", "star_gold", 0, 260, 150, 150);
+            Kit.Picture(box, "Star", "star_gold", 0, 260, 150, 150);
             var sparks = new List<Node?>();
             foreach (var (x, y, s) in new[] { (-110f, 300f, 44f), (115f, 285f, 36f), (80f, 190f, 28f), (-90f, 200f, 30f) })
             {
-                var spark = TipLook.Picture(box, "Spark" + sparks.Count, "spark", x, y, s, s, TipLook.Gold).Node;
+                var spark = Kit.Picture(box, "Spark" + sparks.Count, "spark", x, y, s, s, Style.Gold).Node;
                 var twinkle = spark.AddComponent<TweenScale>();
                 twinkle.From = new Vector3(0.5f, 0.5f, 1);
                 twinkle.To = new Vector3(1.2f, 1.2f, 1);
@@ -40,27 +40,27 @@ namespace VelquinGame
 
             // This game's time and the best time, side by side on a card.
             var times = box.AddChild("Times").SetRect(0, 90, 540, 170);
-            TipLook.Panel(times, "card");
-            TipLook.Label(times, "TimeCaption", "TIME", 26, TipLook.Muted, -135, 45, 240, 36, bold: true);
-            d.recordTime = TipLook.Label(times, "RecordTime", "00:00", 60, TipLook.Ink, -135, -18, 250, 76, bold: true);
-            TipLook.Label(times, "BestCaption", "BEST", 26, TipLook.Muted, 135, 45, 240, 36, bold: true);
-            d.bestTime = TipLook.Label(times, "BestTime", "--", 60, TipLook.Ink, 135, -18, 250, 76, bold: true);
+            Kit.SlicedFace(times, "card");
+            Kit.Label(times, "TimeCaption", "TIME", 26, Style.Slate, -135, 45, 240, 36, bold: true);
+            d.recordTime = Kit.Label(times, "RecordTime", "00:00", 60, Style.Ink, -135, -18, 250, 76, bold: true);
+            Kit.Label(times, "BestCaption", "BEST", 26, Style.Slate, 135, 45, 240, 36, bold: true);
+            d.bestTime = Kit.Label(times, "BestTime", "--", 60, Style.Ink, 135, -18, 250, 76, bold: true);
             var newBest = times.AddChild("NewScore").SetRect(135, 92, 170, 44);
             var ribbon = newBest.AddComponent<Image>();
-            ribbon.Sprite = TipLook.Ui(box, "btn_primary");
+            ribbon.Sprite = Kit.Ui(box.Host, "btn_primary");
             ribbon.Sliced = true;
-            ribbon.Color = TipLook.Gold;
+            ribbon.Color = Style.Gold;
             ribbon.RaycastTarget = false;
-            TipLook.Label(newBest, "Text", "NEW BEST!", 24, Color.White, 0, 2, 160, 36, bold: true);
+            Kit.Label(newBest, "Text", "NEW BEST!", 24, Color.White, 0, 2, 160, 36, bold: true);
             newBest.SetActive(false);
             d.mNewScore = newBest;
 
             // The chapter's stars on the way to the chapter gift.
             var starRow = box.AddChild("ChapterStars").SetRect(0, -40, 540, 40);
-            TipLook.Picture(starRow, "Icon", "icon_star", -250, 0, 36, 36, TipLook.Gold);
-            d.mPresentStarNum = TipLook.Label(starRow, "PresentStarNum", "0", 30, TipLook.Ink, -196, 0, 70, 40, bold: true,
-                align: TextAnchor.MiddleLeft);
-            TipLook.Label(starRow, "Caption", "stars in this chapter", 24, TipLook.Muted, 60, 0, 380, 40, align: TextAnchor.MiddleLeft);
+            Kit.Picture(starRow, "Icon", "icon_star", -250, 0, 36, 36, Style.Gold);
+            d.mPresentStarNum = Kit.Label(starRow, "PresentStarNum", "0", 30, Style.Ink, -196, 0, 70, 40, bold: true,
+                alignment: TextAnchor.MiddleLeft);
+            Kit.Label(starRow, "Caption", "stars in this chapter", 24, Style.Slate, 60, 0, 380, 40, alignment: TextAnchor.MiddleLeft);
 
             // The bar's origin is its left end, so the marker's x is its distance along the bar.
             var bar = box.AddChild("StarProgressBar");
@@ -69,12 +69,12 @@ namespace VelquinGame
             bar.SizeDelta = new Vector2(UITipScore.BarWidth, 28);
             bar.AnchoredPosition = new Vector3(-UITipScore.BarWidth / 2 - 40, -110, 0);
             var track = bar.AddComponent<Image>();
-            track.Sprite = TipLook.Ui(box, "progress_track");
+            track.Sprite = Kit.Ui(box.Host, "progress_track");
             track.Sliced = true;
             track.RaycastTarget = false;
             var fillNode = bar.AddChild("Fill").Stretch();
             var fill = fillNode.AddComponent<Image>();
-            fill.Sprite = TipLook.Ui(box, "progress_fill");
+            fill.Sprite = Kit.Ui(box.Host, "progress_fill");
             fill.Sliced = true;
             fill.FillMethod = FillMethod.Horizontal;
             fill.FillAmount = UITipScore.BarMinimum / UITipScore.BarWidth;
@@ -84,19 +84,23 @@ namespace VelquinGame
             var marker = bar.AddChild("Tip_StarsNumber");
             marker.SizeDelta = new Vector2(48, 48);
             marker.LocalPosition = new Vector3(UITipScore.BarMinimum, 0, 0);
-            TipLook.Picture(marker, "Star", "star_gold", 0, 0, 48, 48);
+            Kit.Picture(marker, "Star", "star_gold", 0, 0, 48, 48);
             d.Tip_StarsNumber = marker;
-            d.mPresentStarProgress = TipLook.Label(box, "PresentStarProgress", "0/60", 28, TipLook.Ink, 240, -110, 110, 40, bold: true);
-            TipLook.Picture(box, "GiftIcon", "icon_gift", 232, -62, 40, 40, TipLook.Coral);
+            d.mPresentStarProgress = Kit.Label(box, "PresentStarProgress", "0/60", 28, Style.Ink, 240, -110, 110, 40, bold: true);
+            Kit.Picture(box, "GiftIcon", "icon_gift", 232, -62, 40, 40, Style.Coral);
 
-            d.mReststarInfo = TipLook.Label(box, "ReststarInfo", "", 26, TipLook.Lagoon, 0, -165, 560, 40);
+            d.mReststarInfo = Kit.Label(box, "ReststarInfo", "", 26, Style.Lagoon, 0, -165, 560, 40);
 
             // The ways on, and the small share and other-games buttons.
-            TipLook.WideButton(box, "RetryBtn", "RETRY", false, "icon_undo", -140, -270, 250, d.ClickToRetry);
-            var (_, nextLabel) = TipLook.WideButton(box, "NextBtn", "NEXT", true, "icon_play", 140, -270, 250, d.ClickToNextLevel);
+            Kit.RewardButton(box, "RetryBtn", "RETRY", false, "icon_undo", -140, -270, 250, d.ClickToRetry);
+            var (_, nextLabel) = Kit.RewardButton(box, "NextBtn", "NEXT", true, "icon_play", 140, -270, 250, d.ClickToNextLevel);
             d.mNextLevelBtn = nextLabel;
-            d.mCanShare = TipLook.RoundButton(box, "ShareBtn", "icon_share", "btn_round", -70, -380, d.FBShare).Node;
-            d.mTrophy = TipLook.RoundButton(box, "TrophyBtn", "icon_trophy", "btn_round", 70, -380, d.OnTrophyBtn).Node;
+            var share = Kit.RoundButton(box, "ShareBtn", "icon_share", -70, -380, 88, Kit.RoundLook.Shell, 48, Style.Lagoon);
+            share.AddListener(d.FBShare);
+            d.mCanShare = share.Node;
+            var trophy = Kit.RoundButton(box, "TrophyBtn", "icon_trophy", 70, -380, 88, Kit.RoundLook.Shell, 48, Style.Lagoon);
+            trophy.AddListener(d.OnTrophyBtn);
+            d.mTrophy = trophy.Node;
             return root;
         }
     }

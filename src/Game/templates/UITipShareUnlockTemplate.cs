@@ -12,10 +12,10 @@ public static class UITipShareUnlockTemplate
     {
         var (d, panel) = Kit.PopUp<UITipShareUnlock>(parent, Name, Width, Height);
         Kit.Title(panel, "Share to unlock", 190);
-        OptionLook.CloseButton(panel, Width, Height).AddListener(d.DoClose);
-        OptionLook.Medallion(panel, "icon_share", 60, 112);
+        Kit.CloseButton(panel, Width, Height).AddListener(d.DoClose);
+        Kit.Medallion(panel, "icon_share", 60, 112);
         Kit.Body(panel, "Body", "Share the game with a friend to unlock this.", -70, Width - 80, 100);
         Kit.PrimaryButton(panel, "BtnShare", "Share", 0, -190, icon: "icon_share").AddListener(d.FBShare);
-        return OptionLook.InLayout(d);
+        return Kit.InLayout(d);
     }
 }

@@ -13,7 +13,7 @@ public static class UITipThemeTemplate
         var (d, panel) = Kit.PopUp<UITipTheme>(parent, Name, Width, Height);
         Kit.Title(panel, "Tile themes", 240);
         Kit.Body(panel, "Body", "Pick the tiles you like best.", 160, Width - 80, 60);
-        OptionLook.CloseButton(panel, Width, Height).AddListener(d.DoClose);
+        Kit.CloseButton(panel, Width, Height).AddListener(d.DoClose);
         (string Name, Action Click)[] buttons = { ("BtnThemeOne", d.ThemeOne), ("BtnThemeTow", d.ThemeTow), ("BtnThemeThree", d.ThemeThree) };
         for (var i = 0; i < 3; i++)
         {
@@ -22,6 +22,6 @@ public static class UITipThemeTemplate
             d.mIsOn[i] = mark;
         }
         Kit.PrimaryButton(panel, "BtnDone", "Done", 0, -220).AddListener(d.DoClose);
-        return OptionLook.InLayout(d);
+        return Kit.InLayout(d);
     }
 }

@@ -17,12 +17,12 @@ namespace VelquinGame
             bar.Pivot = new Vector2(0.5f, 1);
             bar.SizeDelta = new Vector2(-40, 150);
             bar.AnchoredPosition = new Vector3(0, -20, 0);
-            TipLook.Panel(bar);
+            Kit.SlicedFace(bar);
             var d = root.AddComponent<UITipTop>();
 
-            TipLook.Picture(bar, "Icon", "icon_gift", -270, 0, 64, 64, TipLook.Coral);
-            d.mDesc = TipLook.Label(bar, "Desc", "", 32, TipLook.Ink, -40, 0, 360, 110, bold: true, align: TextAnchor.MiddleLeft);
-            var (_, label) = TipLook.WideButton(bar, "GoToBtn", "Play", true, null, 245, 0, 170, d.GoToBtn);
+            Kit.Picture(bar, "Icon", "icon_gift", -270, 0, 64, 64, Style.Coral);
+            d.mDesc = Kit.Label(bar, "Desc", "", 32, Style.Ink, -40, 0, 360, 110, bold: true, alignment: TextAnchor.MiddleLeft);
+            var (_, label) = Kit.RewardButton(bar, "GoToBtn", "Play", true, null, 245, 0, 170, d.GoToBtn);
             d.mBtnTxt = label;
 
             var slide = bar.AddComponent<TweenPosition>();
@@ -31,7 +31,7 @@ namespace VelquinGame
             slide.Duration = 0.3f;
             slide.Curve = Ease.OutQuad;
             slide.Enabled = false;
-            d.anims = new Tweener?[] { TipLook.Fade(root), slide };
+            d.anims = new Tweener?[] { Kit.Fade(root), slide };
             return root;
         }
     }

@@ -9,19 +9,19 @@ namespace VelquinGame
 
         public static Node Build(Node parent)
         {
-            var (root, box, d) = TipLook.PopUp<UITipUnlock>(parent, Name, 540, 500);
-            TipLook.Label(box, "Title", "New Chapter", 48, TipLook.Ink, 0, 180, 480, 64, bold: true);
+            var (root, box, d) = Kit.RewardPopUp<UITipUnlock>(parent, Name, 540, 500);
+            Kit.Label(box, "Title", "New Chapter", 48, Style.Ink, 0, 180, 480, 64, bold: true);
 
             var lockBox = box.AddChild("LockBox").SetRect(0, 40, 480, 200);
-            var padlock = TipLook.Picture(lockBox, "Lock", "icon_lock", 0, 40, 96, 96, TipLook.Lagoon).Node;
-            TipLook.Picture(lockBox, "StarIcon", "icon_star", -60, -50, 40, 40, TipLook.Gold);
-            d.mPrice = TipLook.Label(lockBox, "Price", "0", 36, TipLook.Ink, 0, -50, 100, 48, bold: true);
-            TipLook.Label(lockBox, "Caption", "stars to open it", 24, TipLook.Muted, 0, -92, 400, 36);
+            var padlock = Kit.Picture(lockBox, "Lock", "icon_lock", 0, 40, 96, 96, Style.Lagoon).Node;
+            Kit.Picture(lockBox, "StarIcon", "icon_star", -60, -50, 40, 40, Style.Gold);
+            d.mPrice = Kit.Label(lockBox, "Price", "0", 36, Style.Ink, 0, -50, 100, 48, bold: true);
+            Kit.Label(lockBox, "Caption", "stars to open it", 24, Style.Slate, 0, -92, 400, 36);
             d.mLockBox = lockBox;
 
             var unlockBox = box.AddChild("UnlockBox").SetRect(0, 40, 480, 200);
-            TipLook.Picture(unlockBox, "Open", "icon_check", 0, 30, 96, 96, TipLook.Palm);
-            TipLook.Label(unlockBox, "Caption", "Open!", 36, TipLook.Palm, 0, -60, 300, 48, bold: true);
+            Kit.Picture(unlockBox, "Open", "icon_check", 0, 30, 96, 96, Style.Palm);
+            Kit.Label(unlockBox, "Caption", "Open!", 36, Style.Palm, 0, -60, 300, 48, bold: true);
             unlockBox.SetActive(false);
             d.mUnlockBox = unlockBox;
 
@@ -34,7 +34,7 @@ namespace VelquinGame
             d.mUnlockClip = clip;
             d.mUnlockAniElement = new Node?[] { padlock };
 
-            TipLook.WideButton(box, "OkBtn", "OK", true, "icon_check", 0, -170, 240, d.OkBtn);
+            Kit.RewardButton(box, "OkBtn", "OK", true, "icon_check", 0, -170, 240, d.OkBtn);
             return root;
         }
     }

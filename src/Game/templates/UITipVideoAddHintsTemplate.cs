@@ -12,10 +12,10 @@ public static class UITipVideoAddHintsTemplate
     {
         var (d, panel) = Kit.PopUp<UITipVideoAddHints>(parent, Name, Width, Height);
         Kit.Title(panel, "Free hint", 230);
-        OptionLook.CloseButton(panel, Width, Height).AddListener(d.DoClose);
-        OptionLook.Medallion(panel, "icon_hint", 90);
+        Kit.CloseButton(panel, Width, Height).AddListener(d.DoClose);
+        Kit.Medallion(panel, "icon_hint", 90);
         Kit.Body(panel, "Body", "Watch a short video to get a free hint.", -50, Width - 80, 100);
         Kit.PrimaryButton(panel, "BtnWatch", "Watch", 0, -200, icon: "icon_video").AddListener(d.WatchAds);
-        return OptionLook.InLayout(d);
+        return Kit.InLayout(d);
     }
 }

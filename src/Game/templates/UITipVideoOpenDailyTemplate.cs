@@ -12,8 +12,8 @@ public static class UITipVideoOpenDailyTemplate
     {
         var (d, panel) = Kit.PopUp<UITipVideoOpenDaily>(parent, Name, Width, Height);
         Kit.Title(panel, "Open this day", 230);
-        OptionLook.CloseButton(panel, Width, Height).AddListener(d.DoClose);
-        OptionLook.Medallion(panel, "icon_calendar", 90);
+        Kit.CloseButton(panel, Width, Height).AddListener(d.DoClose);
+        Kit.Medallion(panel, "icon_calendar", 90);
         Kit.Body(panel, "Body", "Watch a short video to play this daily challenge.", -50, Width - 80, 100);
         Kit.PrimaryButton(panel, "BtnWatch", "Watch", 0, -200, icon: "icon_video").AddListener(d.WatchAds);
         return d.Node;

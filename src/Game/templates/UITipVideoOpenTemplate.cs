@@ -12,9 +12,9 @@ public static class UITipVideoOpenTemplate
     {
         var (d, panel) = Kit.PopUp<UITipVideoOpen>(parent, Name, Width, Height);
         Kit.Title(panel, "Video starting", 150);
-        OptionLook.CloseButton(panel, Width, Height).AddListener(d.DoClose);
-        OptionLook.Medallion(panel, "icon_video", 20, 112);
+        Kit.CloseButton(panel, Width, Height).AddListener(d.DoClose);
+        Kit.Medallion(panel, "icon_video", 20, 112);
         Kit.Body(panel, "Body", "Your reward comes when the video ends.", -120, Width - 80, 80);
-        return OptionLook.InLayout(d);
+        return Kit.InLayout(d);
     }
 }

@@ -12,9 +12,9 @@ public static class UITipVideoUnavailableTemplate
     {
         var (d, panel) = Kit.PopUp<UITipVideoUnavailable>(parent, Name, Width, Height);
         Kit.Title(panel, "No video", 180);
-        OptionLook.Medallion(panel, "icon_video", 60, 112);
+        Kit.Medallion(panel, "icon_video", 60, 112);
         Kit.Body(panel, "Body", "No video is available right now. Please try again later.", -70, Width - 80, 100);
         Kit.PrimaryButton(panel, "BtnOk", "OK", 0, -180, 240).AddListener(d.DoClose);
-        return OptionLook.InLayout(d);
+        return Kit.InLayout(d);
     }
 }

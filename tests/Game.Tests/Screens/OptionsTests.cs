@@ -138,7 +138,7 @@ public sealed class OptionsTests : IDisposable
     {
         var o = C.uioption!;
         _f.Open(o);
-        _f.Tap(o, "Panel/" + OptionLook.CloseName);
+        _f.Tap(o, "Panel/" + Kit.CloseName);
         _f.Run(0.6f);
         // The home screen's own switch (or anything else) turns the setting off while the options are closed.
         if (sound) DataSetting.Instance!.SetGameSound(false);
@@ -190,7 +190,7 @@ public sealed class OptionsTests : IDisposable
         // A tile left alone keeps this mark; a re-skin replaces it with the chosen theme.
         foreach (var t in tiles) t.mTheme = 0;
 
-        _f.Tap(o, "Panel/" + OptionLook.CloseName);
+        _f.Tap(o, "Panel/" + Kit.CloseName);
         _f.Run(2f);
 
         Assert.False(o.IsShow());
