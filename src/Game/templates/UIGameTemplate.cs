@@ -36,11 +36,11 @@ public static class UIGameTemplate
         back.Sprite = bg?["board"];
         back.Color = back.Sprite == null ? Style.DeepSea : Color.White;
 
-        // The board fills the screen below the top bar; the fit centres it in the area's top 1100 units.
+        // The board is centred between the bars, so a board fitted to its full 1000 height stays clear of both.
         var area = root.AddChild("BoardArea");
         area.SetAnchors(0, 0, 1, 1);
-        area.SizeDelta = new Vector2(0, -TopBarHeight);
-        area.AnchoredPosition = new Vector3(0, -TopBarHeight / 2, 0);
+        area.SizeDelta = new Vector2(0, -TopBarHeight - BottomBarHeight);
+        area.AnchoredPosition = new Vector3(0, (BottomBarHeight - TopBarHeight) / 2, 0);
 
         // Removed pairs land side by side at the top, under the top bar.
         var pairs = root.AddChild("PairLocation");
