@@ -111,4 +111,35 @@ public class MidFlightTests
         g.HitTip();
         Assert.Equal(2, s.Hints);
     }
+
+    [Theory]
+    [InlineData(false)] // a second pair still flies when the first lands: the bar stays up for it
+    [InlineData(true)]  // the second pair is undone just after landing: nothing flies, the bar comes down
+    public void TheTopBarComesDownOnceNoPairIsFlying(bool undoSecond)
+    {
+        using var s = GameScreen.Create(GameScreen.Row(6));
+        s.Open();
+        var g = s.Game;
+        var bar = g.mTopAnim!.Node;
+        s.TapPair();
+        if (undoSecond)
+        {
+            s.Run(1.5f);
+            s.TapPair();
+            s.Run(1.2f); // landed, its 0.3 s wait still running
+            g.BackStep();
+            Assert.Equal(4, g.uiMjList.Count);
+            s.Run(1f);
+            Assert.Equal(UIGameTemplate.TopShown, bar.LocalPosition);
+        }
+        else
+        {
+            s.Run(0.9f);
+            s.TapPair();
+            s.Run(0.8f); // the first pair's wait is over, the second still flies
+            Assert.Equal(UIGameTemplate.TopHidden, bar.LocalPosition);
+            s.Run(1.5f);
+            Assert.Equal(UIGameTemplate.TopShown, bar.LocalPosition);
+        }
+    }
 }
