@@ -336,7 +336,9 @@ public partial class UIGame
             DoWaitFor(0.3f, () =>
             {
                 var newest = mjPairList.Count > 0 ? mjPairList[^1] : null;
-                var otherPair = newest is { Count: 2 } && !(newest.Contains(mj0) && newest.Contains(mj1));
+                // The bar stays up for a newer pair only while that one flies (an undo may have made a landed pair
+                // the newest again).
+                var otherPair = newest is { Count: 2 } && !(newest.Contains(mj0) && newest.Contains(mj1)) && IsFlying(newest);
                 if (!otherPair) mTopAnim?.PlayReverse();
                 if (left == 0) mBoardEvents?.GameWin();
             });

@@ -36,7 +36,8 @@ public static class UIGameTemplate
         back.Sprite = bg?["board"];
         back.Color = back.Sprite == null ? Style.DeepSea : Color.White;
 
-        // The board is centred between the bars, so a board fitted to its full 1000 height stays clear of both.
+        // The board area is the space between the bars. The fit centres a board of up to 1000 units in it, so even
+        // the tallest board stays clear of both bars (1020 units between them).
         var area = root.AddChild("BoardArea");
         area.SetAnchors(0, 0, 1, 1);
         area.SizeDelta = new Vector2(0, -TopBarHeight - BottomBarHeight);
