@@ -343,10 +343,11 @@ namespace VelquinGame
             bar.SizeDelta = new Vector2(0, 130);
             bar.AnchoredPosition = Vector3.Zero;
             bar.AddComponent<Image>().Color = Style.DeepSea.WithAlpha(0.55f);
-            var back = RoundButton(bar, "BtnBack", "icon_back", -290, -65, 88, RoundLook.Primary);
-            var t = Label(bar, "Title", title, 46, Style.White, 0, -65, 380, 80, bold: true);
+            // Centred in the band (positions are from its centre), so its lower edge passes under none of them.
+            var back = RoundButton(bar, "BtnBack", "icon_back", -290, 0, 88, RoundLook.Primary);
+            var t = Label(bar, "Title", title, 46, Style.White, 0, 0, 380, 80, bold: true);
             t.BestFit = true;
-            var stars = StarCounter(bar, 255, -65);
+            var stars = StarCounter(bar, 255, 0);
             return (back, t, stars);
         }
 
