@@ -400,42 +400,31 @@ namespace VelquinGame
         }
 
         /// <summary>
-        /// A plain full screen for a dialog with no content of its own yet: a lagoon page on deep sea with its
-        /// title at the top and a coral close button ("Panel/BtnClose") in the corner; a dialog of the game slides in.
+        /// A calm full screen for a dialog with no content of its own yet: the sea background with its title at
+        /// the top, the round close button ("Panel/BtnClose") beside it and, when given, a short line on a shell
+        /// card; a dialog of the game slides in.
         /// </summary>
-        public static Node PlainScreen<T>(Node parent, string name, string title) where T : Component, new()
+        public static Node PlainScreen<T>(Node parent, string name, string title, string? line = null) where T : Component, new()
         {
-            var root = parent.AddChild(name).Stretch();
-            root.AddComponent<Image>().Color = Style.DeepSea;
+            var root = ScreenRoot(parent, name, "bg/home");
             var panel = root.AddChild("Panel").Stretch();
-            panel.AddComponent<Image>().Color = Style.Lagoon;
 
-            var titleNode = panel.AddChild("Title");
-            titleNode.SetAnchors(0, 1, 1, 1);
-            titleNode.Pivot = new Vector2(0.5f, 1);
-            titleNode.SizeDelta = new Vector2(-160, 110);
-            titleNode.AnchoredPosition = new Vector3(0, -30, 0);
-            var text = titleNode.AddComponent<Text>();
-            text.Value = title;
-            text.FontSize = Style.TitleSize;
-            text.Bold = true;
+            // The header sits where the other screens keep theirs: title centred, the round button at the side.
+            var text = Title(panel, title, 565, 460, onDark: true);
             text.BestFit = true;
-            text.Color = Style.White;
+            var close = RoundButton(panel, "BtnClose", "icon_close", 290, 565, Style.IconButtonSize);
 
-            var close = panel.AddChild("BtnClose");
-            close.SetAnchors(1, 1, 1, 1);
-            close.Pivot = new Vector2(1, 1);
-            close.SizeDelta = new Vector2(88, 88);
-            close.AnchoredPosition = new Vector3(-20, -20, 0);
-            close.AddComponent<Image>().Color = Style.Coral;
-            var x = close.AddChild("Label").Stretch().AddComponent<Text>();
-            x.Value = "X";
-            x.FontSize = 40;
-            x.Bold = true;
-            x.Color = Style.White;
+            if (line != null)
+            {
+                var card = Panel(panel, 600, 300, 0, 160).Node;
+                card.Name = "Card";
+                // A gold star, not a round button face: nothing on the card is there to be tapped.
+                Picture(card, "Star", "star_gold", 0, 45, 110, 110);
+                Body(card, "Message", line, -75, 520, 80);
+            }
 
             var dialog = root.AddComponent<T>();
-            close.AddComponent<Button>().AddListener(() =>
+            close.AddListener(() =>
             {
                 switch (dialog)
                 {
