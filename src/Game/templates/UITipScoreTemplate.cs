@@ -56,11 +56,12 @@ namespace VelquinGame
             d.mNewScore = newBest;
 
             // The chapter's stars on the way to the chapter gift.
+            // One compact group, centred: the star, the count (up to two digits) and its caption.
             var starRow = box.AddChild("ChapterStars").SetRect(0, -40, 540, 40);
-            Kit.Picture(starRow, "Icon", "icon_star", -250, 0, 36, 36, Style.Gold);
-            d.mPresentStarNum = Kit.Label(starRow, "PresentStarNum", "0", 30, Style.Ink, -196, 0, 70, 40, bold: true,
+            Kit.Picture(starRow, "Icon", "icon_star", -132, 0, 36, 36, Style.Gold);
+            d.mPresentStarNum = Kit.Label(starRow, "PresentStarNum", "0", 30, Style.Ink, -84, 0, 44, 40, bold: true,
                 alignment: TextAnchor.MiddleLeft);
-            Kit.Label(starRow, "Caption", "stars in this chapter", 24, Style.Slate, 60, 0, 380, 40, alignment: TextAnchor.MiddleLeft);
+            Kit.Label(starRow, "Caption", "stars in this chapter", 24, Style.Slate, 68, 0, 260, 40, alignment: TextAnchor.MiddleLeft);
 
             // The bar's origin is its left end, so the marker's x is its distance along the bar.
             var bar = box.AddChild("StarProgressBar");
@@ -86,8 +87,9 @@ namespace VelquinGame
             marker.LocalPosition = new Vector3(UITipScore.BarMinimum, 0, 0);
             Kit.Picture(marker, "Star", "star_gold", 0, 0, 48, 48);
             d.Tip_StarsNumber = marker;
-            d.mPresentStarProgress = Kit.Label(box, "PresentStarProgress", "0/60", 28, Style.Ink, 240, -110, 110, 40, bold: true);
-            Kit.Picture(box, "GiftIcon", "icon_gift", 232, -62, 40, 40, Style.Coral);
+            // The gift waits at the bar's end, the count beside it on the same line.
+            Kit.Picture(box, "GiftIcon", "icon_gift", 162, -108, 44, 44, Style.Coral);
+            d.mPresentStarProgress = Kit.Label(box, "PresentStarProgress", "0/60", 28, Style.Ink, 238, -110, 100, 40, bold: true);
 
             d.mReststarInfo = Kit.Label(box, "ReststarInfo", "", 26, Style.Lagoon, 0, -165, 560, 40);
 
@@ -95,10 +97,15 @@ namespace VelquinGame
             Kit.RewardButton(box, "RetryBtn", "RETRY", false, "icon_undo", -140, -270, 250, d.ClickToRetry);
             var (_, nextLabel) = Kit.RewardButton(box, "NextBtn", "NEXT", true, "icon_play", 140, -270, 250, d.ClickToNextLevel);
             d.mNextLevelBtn = nextLabel;
-            var share = Kit.RoundButton(box, "ShareBtn", "icon_share", -70, -380, 88, Kit.RoundLook.Shell, 48, Style.Lagoon);
+            // A row layout keeps the one that shows centred when the other is hidden.
+            var ways = box.AddChild("Ways").SetRect(0, -380, 300, 88);
+            var waysLayout = ways.AddComponent<HorizontalLayoutGroup>();
+            waysLayout.Spacing = 52;
+            waysLayout.ChildAlignment = TextAnchor.MiddleCenter;
+            var share = Kit.RoundButton(ways, "ShareBtn", "icon_share", -70, 0, 88, Kit.RoundLook.Shell, 48, Style.Lagoon);
             share.AddListener(d.FBShare);
             d.mCanShare = share.Node;
-            var trophy = Kit.RoundButton(box, "TrophyBtn", "icon_trophy", 70, -380, 88, Kit.RoundLook.Shell, 48, Style.Lagoon);
+            var trophy = Kit.RoundButton(ways, "TrophyBtn", "icon_trophy", 70, 0, 88, Kit.RoundLook.Shell, 48, Style.Lagoon);
             trophy.AddListener(d.OnTrophyBtn);
             d.mTrophy = trophy.Node;
             return root;
