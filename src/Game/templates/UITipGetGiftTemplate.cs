@@ -19,7 +19,12 @@ namespace VelquinGame
             Kit.Picture(hint, "Bulb", "icon_hint", 0, 0, 96, 96);
             d.Icon_hit = hint;
 
-            var crown = Kit.Picture(box, "imgCrown", "icon_crown", 0, 30, 170, 170, Style.Gold).Node;
+            // The crown variant has no amount line: the crown, larger, on a lagoon medallion in a gold glow, takes the icon's and
+            // the amount's room together so no gap is left above OK.
+            var crown = box.AddChild("imgCrown").SetRect(0, -22, 260, 260);
+            Kit.Picture(crown, "Glow", "spark", 0, 0, 260, 260, Style.Gold.WithAlpha(0.55f));
+            Kit.Picture(crown, "Disc", "btn_round_secondary", 0, 0, 190, 190);
+            Kit.Picture(crown, "Crown", "icon_crown", 0, 4, 130, 130, Style.Gold);
             crown.SetActive(false);
             d.imgCrown = crown;
 
