@@ -69,8 +69,13 @@ public static class UIDailyChallengeTemplate
 
         d.mDateCompete = Kit.Label(card, "TotalWin", "Total Win: 0", Style.BodySize, Style.Lagoon, 0, -255 + o, 400, 44, bold: true);
 
-        d.imgCrown = Kit.Picture(root, "Crown", "icon_crown", -130, -348, 56, 56, Style.Gold).Node;
-        d.IsComplete = Kit.Label(root, "IsComplete", UIDailyChallenge.Unsolved, Style.HeadingSize, Style.White, 30, -348, 260, 56, bold: true);
+        // The picked day's state on a deep-sea band, readable over the light water and the surf. The crown shows
+        // only beside "Solved": the word sits a little right of centre so crown and word read as one centred
+        // group, and "Unsolved" alone stays close to the middle.
+        var band = Kit.Picture(root, "StateBand", "card", 0, -350, 360, 70, Style.DeepSea.WithAlpha(0.72f));
+        band.Sliced = true;
+        d.imgCrown = Kit.Picture(root, "Crown", "icon_crown", -90, -350, 50, 50, Style.Gold).Node;
+        d.IsComplete = Kit.Label(root, "IsComplete", UIDailyChallenge.Unsolved, Style.HeadingSize, Style.White, 10, -348, 260, 56, bold: true);
 
         var play = Kit.Picture(root, "PlayBtn", null, 0, -480, Style.ButtonWidth + 40, Style.ButtonHeight, Color.Clear);
         play.RaycastTarget = true;

@@ -3,8 +3,8 @@ using Jadestack.Engine;
 namespace VelquinGame;
 
 /// <summary>
-/// The day cell of the calendar: a rounded sand tile with the day number; a gold frame when picked, a coral
-/// ring on today, a medal badge on won days, and a faded tile for the days still to come.
+/// The day cell of the calendar: a rounded sand tile with the day number; a rounded gold halo when picked, a
+/// rounded coral ring on today, a medal badge on won days, and a faded tile for the days still to come.
 /// </summary>
 public static class UIDailyItemTemplate
 {
@@ -20,8 +20,10 @@ public static class UIDailyItemTemplate
         var day = root.AddChild("Day").Stretch();
         item.mDay = day;
 
-        item.mSelected = Kit.Picture(day, "Selected", null, 0, 0, FaceWidth + 12, FaceHeight + 10, Style.Gold).Node;
-        item.mToday = Kit.Picture(day, "Today", null, 0, 0, FaceWidth + 5, FaceHeight + 4, Style.Coral).Node;
+        // One family of rounded marks behind the tile: a wide gold halo for the pick, a close coral ring for
+        // today, so a picked today shows both.
+        item.mSelected = Frame(day, "Selected", FaceWidth + 18, FaceHeight + 16, Style.Gold).Node;
+        item.mToday = Frame(day, "Today", FaceWidth + 8, FaceHeight + 8, Style.Coral).Node;
 
         var open = Kit.Picture(day, "Open", "level_open", 0, 0, FaceWidth, FaceHeight);
         open.RaycastTarget = true;
@@ -54,5 +56,14 @@ public static class UIDailyItemTemplate
 
         day.SetActive(false);
         return root;
+    }
+
+    /// <summary>A rounded mark the shape of the tile's card, tinted.</summary>
+    private static Image Frame(Node parent, string name, float width, float height, Color tint)
+    {
+        var frame = Kit.Picture(parent, name, "card", 0, 0, width, height);
+        frame.Sliced = true;
+        frame.Color = tint;
+        return frame;
     }
 }
