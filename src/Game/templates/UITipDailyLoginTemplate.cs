@@ -32,7 +32,9 @@ namespace VelquinGame
                 face.RaycastTarget = false;
                 if (i == UITipDailyLogin.Days - 1) face.Color = Style.Gold;
                 Kit.Label(card, "Day", "Day " + (i + 1), 24, Style.Ink, 0, 54, 120, 34, bold: true);
-                Kit.Picture(card, "Hint", "icon_hint", 0, 4, 54, 54, Style.Coral);
+                // The bulb on a small shell disc keeps its contrast on the sand, the coral today and the gold last day.
+                Kit.Picture(card, "HintDisc", "btn_round", 0, 4, 66, 66);
+                Kit.Picture(card, "Hint", "icon_hint", 0, 5, 46, 46, Style.Coral);
                 Kit.Label(card, "Amount", "+" + UITipDailyLogin.HintsFor(i + 1), 28, Style.Ink, 0, -50, 120, 36, bold: true);
 
                 var frame = card.AddChild("Today").Stretch();
@@ -52,7 +54,9 @@ namespace VelquinGame
                 shade.Sliced = true;
                 shade.Color = Style.Palm.WithAlpha(0.55f);
                 shade.RaycastTarget = false;
-                Kit.Picture(got, "Check", "icon_check", 0, 0, 72, 72);
+                // A palm disc over the bulb's place, so the check does not sit on a bulb still showing through.
+                Kit.Picture(got, "CheckDisc", "btn_round", 0, 4, 70, 70, Style.Palm);
+                Kit.Picture(got, "Check", "icon_check", 0, 5, 48, 48);
                 got.SetActive(false);
                 marks[i] = got;
             }
