@@ -63,10 +63,13 @@ namespace VelquinGame
             (item.mLevelNormal, item.mTextLevelNumNormal) = Look(root, "Normal", Style.Shell, Style.Lagoon);
             (item.mLevelComplete, item.mTextLevelNumComplete) = Look(root, "Complete", Style.Sand, Style.Palm);
             Kit.Picture(item.mLevelComplete, "Check", "icon_check", 62, 90, 36, 36, Style.White); // on the green band
-            (item.mLevelLock, item.mTextLevelNumLock) = Look(root, "Lock", Style.Muted, Style.Ink.WithAlpha(0.6f));
-            Kit.Picture(item.mLevelLock, "LockIcon", "icon_lock", 0, -86, 40, 40, Style.Shell);
+            // Locked cards: a light, half-clear sand with a slate band, calmer than a solid grey.
+            (item.mLevelLock, item.mTextLevelNumLock) = Look(root, "Lock", Style.Shell.WithAlpha(0.62f), Style.Slate.WithAlpha(0.7f));
+            Kit.Picture(item.mLevelLock, "LockIcon", "icon_lock", 0, -86, 40, 40, Style.Slate);
 
-            var thumb = root.AddChild("Thumbnail").SetRect(0, 4, 168, 140);
+            // The picture area between the number band (down to y 70) and the lock or time line (up to y -66),
+            // with a margin on every side.
+            var thumb = root.AddChild("Thumbnail").SetRect(0, 2, 160, 116);
             item.thumbnail = thumb.AddComponent<Image>();
             item.thumbnail.PreserveAspect = true;
             item.thumbnail.RaycastTarget = false;
