@@ -35,7 +35,10 @@ public static class UIAchievementItemTemplate
         normal.Node.AddComponent<Button>().AddListener(item.OnTipClick);
         item.mNormal = normal.Node;
 
-        var collect = Kit.PrimaryButton(card, "Complete", "Collect", 250, 0, 150);
+        // No taller than the gift disc, and clear of the card's right edge.
+        var collect = Kit.PrimaryButton(card, "Complete", "Collect", 240, 0, 136);
+        collect.Node.SetRect(240, 0, 136, 74);
+        collect.Node.Find("Label")?.SetRect(0, 3, 112, 50);
         collect.AddListener(item.OnClick);
         item.mComplete = collect.Node;
 

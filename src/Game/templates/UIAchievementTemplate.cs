@@ -11,7 +11,8 @@ public static class UIAchievementTemplate
 {
     public const string Name = "UIAchievement";
     public const float ListTop = 420;
-    public const float ListHeight = 1040;
+    /// <summary>The list ends on the sand, a margin above the screen's lower edge, and fades out there.</summary>
+    public const float ListHeight = 940;
 
     public static Node Build(Node parent)
     {
@@ -70,6 +71,11 @@ public static class UIAchievementTemplate
         rows.ChildAlignment = TextAnchor.UpperCenter;
         page.AddComponent<ContentSizeFitter>();
         d.mItemParent = page;
+
+        // Rows run into the sand through a few bands of it instead of stopping at a hard line.
+        var fade = root.AddChild("ListFade").SetRect(0, ListTop - ListHeight + 36, 720, 72);
+        for (var i = 0; i < 4; i++)
+            Kit.Picture(fade, "Band" + (i + 1), null, 0, 27 - i * 18, 720, 18, Style.Sand.WithAlpha(0.2f + i * 0.24f));
 
         var controller = view.AddComponent<UIScrollRectController>();
         controller.containVertical = true;
