@@ -18,7 +18,8 @@ namespace VelquinGame
             d.mStarNum = stars;
 
             var pageHeight = UIMenu.PerPage * (CardHeight + CardSpacing) + 20;
-            var list = Kit.PagedList(root, 10, 880, UIMenu.Pages, pageHeight, true, CardHeight, CardSpacing,
+            // Tall enough for five whole cards and the top padding, so no card stands cut across above the dots.
+            var list = Kit.PagedList(root, 25, 10 + 5 * (CardHeight + CardSpacing), UIMenu.Pages, pageHeight, true, CardHeight, CardSpacing,
                 i => $"Chapters {i * UIMenu.PerPage + 1} to {(i + 1) * UIMenu.PerPage}");
             d.mScrollController = list;
             foreach (var page in list.verticalScrollAreas)
