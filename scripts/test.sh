@@ -72,5 +72,18 @@ if [ -f src/Tools/bin/Release/net10.0/jadestack-tools.dll ]; then
   done
 fi
 
+# Journeys: whole games played by script in the real window; each journey counts as one test.
+journey_log="$log_dir/journeys.log"
+scripts/journeys/run.sh >"$journey_log" 2>&1
+while read -r line; do
+  case "$line" in
+    "journey "*": passed") passed=$((passed + 1)); echo "$line" ;;
+    "journey "*": FAILED"*) failed=$((failed + 1)); echo "$line" ;;
+  esac
+done < <(grep -E '^journey ' "$journey_log")
+if ! grep -qE '^journey ' "$journey_log"; then
+  echo "journeys: none ran (see $journey_log)"; tail -10 "$journey_log"; failed=$((failed + 1))
+fi
+
 echo "$passed passed, $failed failed"
 [ "$failed" -eq 0 ]

@@ -37,6 +37,8 @@ public partial class UIGame
 
     public void HitTip()
     {
+        // Mid-shuffle the faces are about to change: a hint now would be charged for a pair that goes away.
+        if (_shuffleDealing) return;
         hitTimer = 0;
         ClosePauseDialog();
         Speaker.Instance?.PlayBtnClickAudio();
@@ -169,11 +171,11 @@ public partial class UIGame
         isShuffle = true;
     }
 
-    /// <summary>No shuffle once the game is won, while the board is being left or while a shuffle is running
+    /// <summary>No shuffle once the game is won, while the board is being left or restarted, or while a shuffle is running
     /// (a second re-deal over the first would deal tiles twice).</summary>
     private bool CanOfferShuffle()
     {
-        if (mWin || _leaving || _shuffleDealing || uiMjList.Count == 0) return false;
+        if (mWin || _leaving || _restarting || _shuffleDealing || uiMjList.Count == 0) return false;
         var dialog = Control?.uiShuffle;
         return dialog == null || !dialog.IsShow();
     }
@@ -209,8 +211,11 @@ public partial class UIGame
         // Taps during the slide could take tiles that are being re-dealt.
         if (mBoard != null) mBoard.Interactable = false;
         ShufflePlayReverse();
+        var game = _gameId;
         HideBoard(() =>
         {
+            // A new game since the slide-out owns these tiles now (they come back from the pool).
+            if (game != _gameId) return;
             DealMj(tiles, faces);
             CheckMask(uiMjList);
             ShowBoard();

@@ -212,9 +212,14 @@ public partial class UIGame
 
     // ---- slide in and out -------------------------------------------------------------------------------------
 
+    // Counts slide-outs: the steps of a slide-in still waiting when the board slides out belong to a board that
+    // is going away or being re-dealt, and must not slide its layers back in or report it as shown.
+    private int _slideOuts;
+
     public void ShowBoard()
     {
         var t = mTotalLayers;
+        var slide = _slideOuts;
         var delay = 1.0f;
         for (var n = t - 1; n >= 0; n--)
         {
@@ -223,19 +228,23 @@ public partial class UIGame
             DoWaitFor(delay, () =>
             {
                 var tween = LayerTween(index);
-                if (tween == null) return;
+                if (tween == null || slide != _slideOuts) return;
                 tween.To = target;
                 tween.PlayForward();
             });
             delay += LayerTween(n)?.Duration ?? 0;
         }
-        DoWaitFor(delay + 0.1f, () => mBoardEvents?.CheckDeadAfterShuffle());
+        DoWaitFor(delay + 0.1f, () =>
+        {
+            if (slide == _slideOuts) mBoardEvents?.CheckDeadAfterShuffle();
+        });
     }
 
     public void HideBoard(Action? cb)
     {
         DoWaitFor(0.3f, () =>
         {
+            _slideOuts++;
             for (var i = mTotalLayers - 1; i >= 0; i--) LayerTween(i)?.PlayReverse();
             DoWaitFor(LayerTween(0)?.Duration ?? 0, cb);
         });
@@ -327,7 +336,9 @@ public partial class UIGame
             DoWaitFor(0.3f, () =>
             {
                 var newest = mjPairList.Count > 0 ? mjPairList[^1] : null;
-                var otherPair = newest is { Count: 2 } && !(newest.Contains(mj0) && newest.Contains(mj1));
+                // The bar stays up for a newer pair only while that one flies (an undo may have made a landed pair
+                // the newest again).
+                var otherPair = newest is { Count: 2 } && !(newest.Contains(mj0) && newest.Contains(mj1)) && IsFlying(newest);
                 if (!otherPair) mTopAnim?.PlayReverse();
                 if (left == 0) mBoardEvents?.GameWin();
             });

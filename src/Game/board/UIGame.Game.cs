@@ -37,7 +37,11 @@ public partial class UIGame : IBoardEvents
 
     private Routine? _clock;
     private bool _leaving;
+    private bool _restarting;
     private bool _started;
+
+    // Counts the games on this screen: a delayed step of an earlier game (a shuffle's re-deal) ends with it.
+    private int _gameId;
 
     /// <summary>True while the play clock runs.</summary>
     public bool IsClockRunning => _clock is { IsDone: false };
@@ -144,6 +148,8 @@ public partial class UIGame : IBoardEvents
 
     public void StartNewGame()
     {
+        _restarting = false;
+        _gameId++;
         StopHitAnim();
 
         var level = CurrentLevel();
@@ -211,7 +217,12 @@ public partial class UIGame : IBoardEvents
         level.Type == Define.GameMode.daily.ToString() ? "Daily " + level.Level : "Level " + level.Level;
 
     /// <summary>Slides the board out, then starts the level again.</summary>
-    public void ReStartGame() => HideBoard(StartNewGame);
+    public void ReStartGame()
+    {
+        // The game being left can no longer be won by a pair still in the air.
+        _restarting = true;
+        HideBoard(StartNewGame);
+    }
 
     /// <summary>The pause dialog's quit and restart: the game counts as failed.</summary>
     public void FailGame()
@@ -228,7 +239,8 @@ public partial class UIGame : IBoardEvents
     public void StartGameTimer()
     {
         StopGameTimer();
-        if (!Node.ActiveInHierarchy) return;
+        // A won game's time is final (closing the options behind the score asks for the clock again).
+        if (!Node.ActiveInHierarchy || mWin) return;
         _clock = StartRoutine(Clock());
     }
 
@@ -388,9 +400,10 @@ public partial class UIGame : IBoardEvents
     public void GameWin()
     {
         // A pair put back after the last one flew, or a second landing, is no win.
-        if (mWin || uiMjList.Count > 0 || !Node.ActiveInHierarchy)
+        // So is the last pair landing after the player chose to leave or restart: that game is over.
+        if (mWin || _leaving || _restarting || uiMjList.Count > 0 || !Node.ActiveInHierarchy)
         {
-            Log.Warning("GameWin ignored: won " + mWin + ", tiles left " + uiMjList.Count);
+            Log.Warning("GameWin ignored: won " + mWin + ", leaving " + _leaving + ", restarting " + _restarting + ", tiles left " + uiMjList.Count);
             return;
         }
         var level = CurrentLevel();

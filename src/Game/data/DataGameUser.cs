@@ -48,6 +48,12 @@ namespace VelquinGame
         public void InitData()
         {
             dataGameUserSave = GameSaveData.Instance?.Load<DataGameUserSave>(SaveKey) ?? new DataGameUserSave(Today - 1, 5, 0);
+            // A theme outside the three face sheets would leave every tile without a face.
+            if (dataGameUserSave.Theme is < 1 or > 3)
+            {
+                Log.Warning($"DataGameUser: stored theme {dataGameUserSave.Theme} is not 1 to 3; theme 3 is used");
+                dataGameUserSave.Theme = 3;
+            }
             Save();
         }
 

@@ -8,7 +8,8 @@ public sealed record LayoutFault(string File, int Line, string Fault)
 
 /// <summary>
 /// The layout text format: a chapter file is one layout per non-empty line; a layout is 144 comma-separated rows
-/// of 36 digit cells (nine layers of 16 rows), 1 marking a tile's anchor cell and at most one 1 per aligned 2 × 2 block.
+/// of 36 digit cells (nine layers of 16 rows), 1 marking a tile's anchor cell and at most one 1 per aligned 2 × 2 block;
+/// layers are filled from the bottom without an empty one between.
 /// </summary>
 public static class LayoutText
 {
@@ -61,6 +62,16 @@ public static class LayoutText
         {
             var n = grid[i][c] + grid[i][c + 1] + grid[i + 1][c] + grid[i + 1][c + 1];
             if (n > 1) return $"the block at rows {i + 1}-{i + 2}, cells {c + 1}-{c + 2} holds {n} tile anchors";
+        }
+        // The board takes the layers holding tiles as layers 0 up to their count and slides in only those.
+        var empty = -1;
+        for (var layer = 0; layer < Layers; layer++)
+        {
+            var any = false;
+            for (var r = layer * RowsPerLayer; r < (layer + 1) * RowsPerLayer && !any; r++)
+                any = grid[r].Contains(1);
+            if (!any) { if (empty < 0) empty = layer; }
+            else if (empty >= 0) return $"layer {layer} holds tiles but layer {empty} is empty";
         }
         return null;
     }

@@ -354,10 +354,11 @@ namespace VelquinGame
             bar.SizeDelta = new Vector2(0, 130);
             bar.AnchoredPosition = Vector3.Zero;
             bar.AddComponent<Image>().Color = Style.DeepSea.WithAlpha(0.55f);
-            var back = RoundButton(bar, "BtnBack", "icon_back", -290, -65, 88, RoundLook.Primary);
-            var t = Label(bar, "Title", title, 46, Style.White, 0, -65, 380, 80, bold: true);
+            // Centred in the band (positions are from its centre), so its lower edge passes under none of them.
+            var back = RoundButton(bar, "BtnBack", "icon_back", -290, 0, 88, RoundLook.Primary);
+            var t = Label(bar, "Title", title, 46, Style.White, 0, 0, 380, 80, bold: true);
             t.BestFit = true;
-            var stars = StarCounter(bar, 255, -65);
+            var stars = StarCounter(bar, 255, 0);
             return (back, t, stars);
         }
 
@@ -462,14 +463,15 @@ namespace VelquinGame
 
         /// <summary>
         /// A result or reward pop-up: a root filling its parent, built active as the layout's dialogs are, on the
-        /// backdrop picture (which takes every tap), and a centred panel "Box" that pops in with a bounce while
+        /// dimmed backdrop (which takes every tap), and a centred panel "Box" that pops in with a bounce while
         /// the whole fades. Returns the root, the box to put the content on and the dialog.
         /// </summary>
         public static (Node Root, Node Box, T Dialog) RewardPopUp<T>(Node parent, string name, float width, float height)
             where T : UIDialog, new()
         {
             var root = parent.AddChild(name).Stretch();
-            root.AddChild("Backdrop").Stretch().AddComponent<Image>().Sprite = Ui(root.Host, "backdrop");
+            // A flat colour, not the stretched 4 × 4 picture: filtering that across the screen lightens its edges.
+            Backdrop(root);
             var box = root.AddChild("Box").SetRect(0, 0, width, height);
             SlicedFace(box);
             var dialog = root.AddComponent<T>();

@@ -36,11 +36,12 @@ public static class UIGameTemplate
         back.Sprite = bg?["board"];
         back.Color = back.Sprite == null ? Style.DeepSea : Color.White;
 
-        // The board fills the screen below the top bar; the fit centres it in the area's top 1100 units.
+        // The board area is the space between the bars. The fit centres a board of up to 1000 units in it, so even
+        // the tallest board stays clear of both bars (1020 units between them).
         var area = root.AddChild("BoardArea");
         area.SetAnchors(0, 0, 1, 1);
-        area.SizeDelta = new Vector2(0, -TopBarHeight);
-        area.AnchoredPosition = new Vector3(0, -TopBarHeight / 2, 0);
+        area.SizeDelta = new Vector2(0, -TopBarHeight - BottomBarHeight);
+        area.AnchoredPosition = new Vector3(0, (BottomBarHeight - TopBarHeight) / 2, 0);
 
         // Removed pairs land side by side at the top, under the top bar.
         var pairs = root.AddChild("PairLocation");

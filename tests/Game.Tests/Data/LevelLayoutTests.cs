@@ -85,6 +85,7 @@ public class LayoutTextTests
     [InlineData("digit", "is not 0 or 1")]
     [InlineData("short", "has 143 rows")]
     [InlineData("odd", "has 35 cells")]
+    [InlineData("gap", "layer 2 holds tiles but layer 1 is empty")]
     public void MalformedLinesAreNamed(string kind, string expected)
     {
         var layout = new TestLayout().Tile(0, 0, 0);
@@ -93,6 +94,8 @@ public class LayoutTextTests
             "two" => layout.Cell(0, 1, 1).Line(),
             "digit" => layout.Cell(5, 5, 2).Line(),
             "short" => layout.Line(143),
+            // A layer over an empty one would never slide in: the board counts layers from the bottom.
+            "gap" => layout.Tile(2, 0, 0).Line(),
             _ => layout.Line().Remove(10, 1),
         };
         var problem = LayoutText.Check(LayoutText.ToGrid(line));

@@ -162,6 +162,20 @@ public sealed class PlayerRecordTests
         Assert.Null(r.dailyEasyTask);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(-1)]
+    public void AStoredThemeWithoutAFaceSheetFallsBackToThemeThree(int stored)
+    {
+        using var t = new GameTestHost();
+        t.Prefs.SetString(DataGameUser.SaveKey, "{\"Hints\":7,\"Theme\":" + stored + "}");
+        var r = DataGameUser.Instance!.GetDataGameUser();
+        Assert.Equal((3, 7), (r.Theme, r.Hints));
+        Assert.Contains("\"Theme\":3", t.Stored(DataGameUser.SaveKey));
+        Assert.Contains(t.Logs.Lines, l => l.Contains($"stored theme {stored} is not 1 to 3"));
+    }
+
     [Fact]
     public void UnreadableUserAndSettingRecordsAreKeptAsideAndRebuilt()
     {

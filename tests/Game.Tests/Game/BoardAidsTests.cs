@@ -191,7 +191,7 @@ public class BoardAidsTests
         Assert.True(s.Game.IsClockRunning);
     }
 
-    private static TestLayout Pyramid()
+    internal static TestLayout Pyramid()
     {
         var layout = new TestLayout();
         for (var r = 0; r < 3; r++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jadestack.Engine;
+using Jadestack.Game.Tests.Board;
 using Jadestack.Game.Tests.Support;
 using VelquinGame;
 
@@ -264,5 +265,37 @@ public class GameLifecycleTests
         Assert.Equal(0, s.Game.gameTimer);
         Assert.False(s.Game.showGameTimer!.Node.ActiveSelf);
         Assert.Equal(1, s.CountLog("SendFailGameLog Fail level: 1"));
+    }
+
+    // ---- the board between the bars ---------------------------------------------------------------------------
+
+    public static TheoryData<string, int[]> BoardShapes => new()
+    {
+        { "a tall column: as high as the fit allows", new[] { 0, 0, 0, 0, 2, 0, 0, 4, 0, 0, 6, 0, 0, 8, 0, 0, 10, 0, 0, 12, 0, 0, 14, 0 } },
+        { "a tall column on two layers", new[] { 0, 0, 0, 0, 2, 0, 0, 4, 0, 0, 6, 0, 0, 8, 0, 0, 10, 0, 0, 12, 0, 0, 14, 0, 1, 6, 0, 1, 8, 0 } },
+        { "a wide row", new[] { 0, 6, 0, 0, 6, 6, 0, 6, 12, 0, 6, 18, 0, 6, 24, 0, 6, 34 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoardShapes))]
+    public void ASlidInBoardSitsBetweenTheBarsAndInsideTheScreen(string shape, int[] tiles)
+    {
+        var layout = new TestLayout();
+        for (var i = 0; i < tiles.Length; i += 3) layout.Tile(tiles[i], tiles[i + 1], tiles[i + 2]);
+        using var s = GameScreen.Create(layout);
+        s.Open();
+        s.Run(1f);
+        var g = s.Game;
+        Assert.True(g.showTopAndBottom, shape);
+        var k = g.mScale;
+        var top = g.uiMjList.Max(m => m.Node.CanvasPosition.Y + 50 * k);
+        var bottom = g.uiMjList.Min(m => m.Node.CanvasPosition.Y - 60 * k);
+        var left = g.uiMjList.Min(m => m.Node.CanvasPosition.X - 37 * k);
+        var right = g.uiMjList.Max(m => m.Node.CanvasPosition.X + 58 * k);
+        const float barTop = 640 - UIGameTemplate.TopBarHeight, barBottom = -640 + UIGameTemplate.BottomBarHeight;
+        Assert.InRange(top, barBottom, barTop + 0.01f);
+        Assert.InRange(bottom, barBottom - 0.01f, barTop);
+        Assert.InRange(left, -360.01f, 360f);
+        Assert.InRange(right, -360f, 360.01f);
     }
 }
