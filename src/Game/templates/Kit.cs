@@ -88,20 +88,30 @@ namespace VelquinGame
         public static Text Small(Node parent, string name, string text, float x, float y, float width = 300, bool onDark = false) =>
             Label(parent, name, text, Style.SmallSize, onDark ? Style.White : Style.Ink, x, y, width, Style.SmallSize * 1.5f);
 
-        /// <summary>A coral button (with the click sound) with a white label and an optional icon to its left.</summary>
-        public static UIButton PrimaryButton(Node parent, string name, string label, float x, float y, float width = Style.ButtonWidth, string? icon = null) =>
-            TextButton(parent, name, label, "btn_primary", Style.Coral, x, y, width, icon);
+        /// <summary>
+        /// A button that plays its own click (a <see cref="UIButton"/>), or, when <paramref name="sounding"/> is
+        /// false, a plain one for handlers that play the click themselves: one tap, one click.
+        /// </summary>
+        private static Button Clickable(Node node, bool sounding) =>
+            sounding ? node.AddComponent<UIButton>() : node.AddComponent<Button>();
+
+        /// <summary>A coral button (with the click sound unless not sounding) with a white label and an optional icon to its left.</summary>
+        public static Button PrimaryButton(Node parent, string name, string label, float x, float y, float width = Style.ButtonWidth,
+            string? icon = null, bool sounding = true) =>
+            TextButton(parent, name, label, "btn_primary", Style.Coral, x, y, width, icon, sounding);
 
         /// <summary>A lagoon button with a white label and an optional icon to its left.</summary>
-        public static UIButton SecondaryButton(Node parent, string name, string label, float x, float y, float width = Style.ButtonWidth, string? icon = null) =>
-            TextButton(parent, name, label, "btn_secondary", Style.Lagoon, x, y, width, icon);
+        public static Button SecondaryButton(Node parent, string name, string label, float x, float y, float width = Style.ButtonWidth,
+            string? icon = null, bool sounding = true) =>
+            TextButton(parent, name, label, "btn_secondary", Style.Lagoon, x, y, width, icon, sounding);
 
-        private static UIButton TextButton(Node parent, string name, string label, string sprite, Color fallback, float x, float y, float width, string? icon)
+        private static Button TextButton(Node parent, string name, string label, string sprite, Color fallback, float x, float y, float width,
+            string? icon, bool sounding)
         {
             var face = Sliced(parent, name, sprite, fallback, x, y, width, Style.ButtonHeight);
             face.RaycastTarget = true;
             var node = face.Node;
-            var button = node.AddComponent<UIButton>();
+            var button = Clickable(node, sounding);
             var textX = 0f;
             var textWidth = width - 32;
             if (icon != null)
@@ -119,13 +129,13 @@ namespace VelquinGame
         public enum RoundLook { Shell, Primary, Secondary }
 
         /// <summary>A round button carrying an icon (tinted ink on the shell look, white on the coloured ones).</summary>
-        public static UIButton IconButton(Node parent, string name, string icon, float x, float y, float size = Style.IconButtonSize,
-            RoundLook look = RoundLook.Secondary)
+        public static Button IconButton(Node parent, string name, string icon, float x, float y, float size = Style.IconButtonSize,
+            RoundLook look = RoundLook.Secondary, bool sounding = true)
         {
             var face = RoundFace(parent, name, look, x, y, size);
             var iconSize = size * Style.IconSize / Style.IconButtonSize;
             Picture(face.Node, "Icon", icon, 0, 0, iconSize, iconSize, look == RoundLook.Shell ? Style.Ink : Style.White);
-            return face.Node.AddComponent<UIButton>();
+            return Clickable(face.Node, sounding);
         }
 
         private static (string Sprite, Color Fallback) RoundSprite(RoundLook look) => look switch
@@ -202,8 +212,8 @@ namespace VelquinGame
         }
 
         /// <summary>The round close button in the panel's top-right corner.</summary>
-        public static UIButton CloseButton(Node panel, float width, float height) =>
-            IconButton(panel, CloseName, "icon_close", width / 2 - 60, height / 2 - 60, 76, RoundLook.Shell);
+        public static Button CloseButton(Node panel, float width, float height, bool sounding = true) =>
+            IconButton(panel, CloseName, "icon_close", width / 2 - 60, height / 2 - 60, 76, RoundLook.Shell, sounding);
 
         /// <summary>
         /// A round disc carrying an icon that takes no taps: a badge or the eye-catcher of a tip. The icon fills
@@ -282,16 +292,17 @@ namespace VelquinGame
         }
 
         /// <summary>
-        /// A round button carrying an icon, as <see cref="IconButton"/> but a plain button (the handler plays the
-        /// click sound) and by default the screens' icon share of its face.
+        /// A round button carrying an icon, as <see cref="IconButton"/> but by default a plain button (the handler
+        /// plays the click sound; <paramref name="sounding"/> for one that plays none) and the screens' icon share
+        /// of its face.
         /// </summary>
         public static Button RoundButton(Node parent, string name, string icon, float x, float y, float size = Style.IconButtonSize,
-            RoundLook look = RoundLook.Secondary, float? iconSize = null, Color? iconTint = null)
+            RoundLook look = RoundLook.Secondary, float? iconSize = null, Color? iconTint = null, bool sounding = false)
         {
             var face = RoundFace(parent, name, look, x, y, size);
             var side = iconSize ?? size * Style.RoundIconShare;
             Picture(face.Node, "Icon", icon, 0, 0, side, side, iconTint ?? Style.White);
-            return face.Node.AddComponent<Button>();
+            return Clickable(face.Node, sounding);
         }
 
         /// <summary>A red badge with a number at the top-right of a button; hidden until there is a number.</summary>
@@ -412,7 +423,7 @@ namespace VelquinGame
             // The header sits where the other screens keep theirs: title centred, the round button at the side.
             var text = Title(panel, title, 565, 460, onDark: true);
             text.BestFit = true;
-            var close = RoundButton(panel, "BtnClose", "icon_close", 290, 565, Style.IconButtonSize);
+            var close = IconButton(panel, "BtnClose", "icon_close", 290, 565, Style.IconButtonSize);
 
             if (line != null)
             {
@@ -424,6 +435,7 @@ namespace VelquinGame
             }
 
             var dialog = root.AddComponent<T>();
+            // Closing these plays nothing of its own, so the button clicks.
             close.AddListener(() =>
             {
                 switch (dialog)
@@ -468,15 +480,16 @@ namespace VelquinGame
 
         /// <summary>
         /// A wide button of the reward pop-ups, a little taller than the standard one: coral (primary) or lagoon,
-        /// an optional icon left of its label. A plain button: the handlers play the click sound.
+        /// an optional icon left of its label. A plain button, as most of these handlers play the click sound;
+        /// <paramref name="sounding"/> makes it click by itself for those that play nothing.
         /// </summary>
         public static (Button Button, Text Label) RewardButton(Node parent, string name, string label, bool primary,
-            string? icon, float x, float y, float width, Action onClick)
+            string? icon, float x, float y, float width, Action onClick, bool sounding = false)
         {
             var face = Sliced(parent, name, primary ? "btn_primary" : "btn_secondary", primary ? Style.Coral : Style.Lagoon,
                 x, y, width, 96);
             face.RaycastTarget = true;
-            var button = face.Node.AddComponent<Button>();
+            var button = Clickable(face.Node, sounding);
             button.AddListener(onClick);
             var textX = 0f;
             if (icon != null)

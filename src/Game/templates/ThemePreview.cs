@@ -62,9 +62,9 @@ public static class ThemePreview
 
     /// <summary>
     /// A theme button: a card holding the theme's pair of tiles, its name, and a check mark shown while the theme
-    /// is chosen. Returns the button and the mark (inactive).
+    /// is chosen. Returns the button and the mark (inactive). A plain button: the theme handlers play the click.
     /// </summary>
-    public static (UIButton Button, Node Mark) Button(Node parent, string name, int theme, float x, float y)
+    public static (Button Button, Node Mark) Button(Node parent, string name, int theme, float x, float y)
     {
         var card = Kit.Card(parent, name, x, y, 168, 200);
         card.RaycastTarget = true;
@@ -74,6 +74,6 @@ public static class ThemePreview
         if (mark.Sprite == null) mark.Color = Style.Palm;
         Kit.Picture(mark.Node, "Check", "icon_check", 0, 0, 34, 34, Style.White);
         mark.Node.SetActive(false);
-        return (card.Node.AddComponent<UIButton>(), mark.Node);
+        return (card.Node.AddComponent<Button>(), mark.Node);
     }
 }

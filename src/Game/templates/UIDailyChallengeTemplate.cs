@@ -26,7 +26,7 @@ public static class UIDailyChallengeTemplate
         var d = root.AddComponent<UIDailyChallenge>();
         d.anims = Kit.SlideAnims(root);
 
-        Kit.IconButton(root, "BtnBack", "icon_back", -290, 565, look: Kit.RoundLook.Secondary).AddListener(Clicked(d.DoClose));
+        Kit.IconButton(root, "BtnBack", "icon_back", -290, 565, look: Kit.RoundLook.Secondary, sounding: false).AddListener(Clicked(d.DoClose));
         Kit.Title(root, "Daily Challenge", 565, 460, onDark: true);
         Kit.Picture(root, "Calendar", "icon_calendar", 290, 565, 64, 64, Style.Gold);
         d.mDateText = Kit.Label(root, "DateText", "Today", Style.BodySize, Style.White, 0, 490, 600, 44);
@@ -37,11 +37,11 @@ public static class UIDailyChallengeTemplate
         const float o = -75;
 
         d.mMonthName = Kit.Label(card, "MonthName", "", Style.HeadingSize, Style.Ink, 0, 405 + o, 360, 60, bold: true);
-        var prev = Kit.IconButton(card, "BtnPreviousMonth", "icon_arrow_left", -250, 405 + o, 76);
+        var prev = Kit.IconButton(card, "BtnPreviousMonth", "icon_arrow_left", -250, 405 + o, 76, sounding: false);
         prev.AddListener(Clicked(d.BtnPrevious));
         d.btnPreviousMonth = prev.Node;
         d.btnPreviousLock = LockedArrow(card, "BtnPreviousLock", "icon_arrow_left", -250, 405 + o);
-        var next = Kit.IconButton(card, "BtnNextMonth", "icon_arrow_right", 250, 405 + o, 76);
+        var next = Kit.IconButton(card, "BtnNextMonth", "icon_arrow_right", 250, 405 + o, 76, sounding: false);
         next.AddListener(Clicked(d.BtnNext));
         d.btnNextMonth = next.Node;
         d.btnNextLock = LockedArrow(card, "BtnNextLock", "icon_arrow_right", 250, 405 + o);
@@ -79,8 +79,14 @@ public static class UIDailyChallengeTemplate
 
         var play = Kit.Picture(root, "PlayBtn", null, 0, -480, Style.ButtonWidth + 40, Style.ButtonHeight, Color.Clear);
         play.RaycastTarget = true;
-        var button = play.Node.AddComponent<UIButton>();
-        button.AddListener(d.PlayDaily);
+        // PlayDaily clicks only when it offers a past day for a video (the video face); under the play and
+        // solved faces it plays nothing, so the button clicks for those.
+        var button = play.Node.AddComponent<Button>();
+        button.AddListener(() =>
+        {
+            if (d.btnVideoGo is { ActiveSelf: false }) Speaker.Instance?.PlayBtnClickAudio();
+            d.PlayDaily();
+        });
         d.uiPlayBtn = button;
         d.btnPlayGo = Face(Kit.PrimaryButton(play.Node, "PlayGo", "Play today", 0, 0, Style.ButtonWidth + 40, "icon_play"));
         d.btnVideoGo = Face(Kit.SecondaryButton(play.Node, "VideoGo", "Watch to play", 0, 0, Style.ButtonWidth + 40, "icon_video"));
@@ -93,7 +99,7 @@ public static class UIDailyChallengeTemplate
         return root;
     }
 
-    /// <summary>A button's action after the click sound (the play button's handler clicks where it should).</summary>
+    /// <summary>A button's action after the click sound, for handlers that play none of their own.</summary>
     private static Action Clicked(Action action) => () =>
     {
         Speaker.Instance?.PlayBtnClickAudio();
@@ -114,7 +120,7 @@ public static class UIDailyChallengeTemplate
     }
 
     /// <summary>A face of the play button: the look of a button, the taps going to the play button under it.</summary>
-    private static Node Face(UIButton look)
+    private static Node Face(Button look)
     {
         look.Enabled = false;
         foreach (var g in look.Node.GetComponentsInChildren<Graphic>(true)) g.RaycastTarget = false;

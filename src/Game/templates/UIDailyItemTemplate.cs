@@ -28,7 +28,7 @@ public static class UIDailyItemTemplate
         var open = Kit.Picture(day, "Open", "level_open", 0, 0, FaceWidth, FaceHeight);
         open.RaycastTarget = true;
         // A tap clicks; the calendar's own selections (on show, on the month before) stay silent.
-        open.Node.AddComponent<UIButton>().AddListener(() =>
+        open.Node.AddComponent<Button>().AddListener(() =>
         {
             if (item.state != -1) Speaker.Instance?.PlayBtnClickAudio();
             item.OnItemClick();

@@ -14,7 +14,7 @@ public static class UIDailyTemplate
     {
         var (d, panel) = Kit.PopUp<UIDaily>(parent, Name, 620, 780);
         Kit.Title(panel, "Daily Tasks", 320);
-        var close = Kit.IconButton(panel, "BtnClose", "icon_close", 260, 330, 72, Kit.RoundLook.Primary);
+        var close = Kit.IconButton(panel, "BtnClose", "icon_close", 260, 330, 72, Kit.RoundLook.Primary, sounding: false);
         close.AddListener(() =>
         {
             Speaker.Instance?.PlayBtnClickAudio();

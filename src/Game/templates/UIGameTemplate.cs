@@ -174,7 +174,7 @@ public static class UIGameTemplate
         toggleAnim.Curve = Ease.OutQuad;
 
         // ---- gift for a video ----
-        var gift = RoundButton(root, "BtnAdsGift", new Vector3(-300, -640 + BottomBarHeight + 52, 0), 84, ui?["btn_round"], Style.Gold, ui?["icon_gift"], null);
+        var gift = RoundButton(root, "BtnAdsGift", new Vector3(-300, -640 + BottomBarHeight + 52, 0), 84, ui?["btn_round"], Style.Gold, ui?["icon_gift"], null, sounding: true);
         TintIcon(gift.Node.Find("Icon"), Style.Coral);
 
         // ---- the screen component ----
@@ -252,7 +252,7 @@ public static class UIGameTemplate
 
     /// <summary>A round icon button with an optional caption under it.</summary>
     private static Button RoundButton(Node parent, string name, Vector3 at, float size, Sprite? face, Color fallback,
-        Sprite? icon, string? caption)
+        Sprite? icon, string? caption, bool sounding = false)
     {
         var node = parent.AddChild(name);
         node.SizeDelta = new Vector2(size, size);
@@ -267,7 +267,8 @@ public static class UIGameTemplate
             label.Value = caption;
             label.Color = Style.Shell;
         }
-        return node.AddComponent<Button>();
+        // The board's handlers play the click; the gift's opener plays none, so that one clicks by itself.
+        return sounding ? node.AddComponent<UIButton>() : node.AddComponent<Button>();
     }
 
     /// <summary>A small round badge at the button's top-right with a text on it; returns the text.</summary>

@@ -62,7 +62,8 @@ namespace VelquinGame
             Kit.Label(plus, "Num", "+3", 24, Style.Ink, 0, 0, 50, 34, bold: true);
             Kit.RoundButton(row, "BtnMore", "icon_share", 60, 0, Style.IconButtonSize, Kit.RoundLook.Primary)
                 .AddListener(() => { Speaker.Instance?.PlayBtnClickAudio(); UIControl.gUIControl.Alive()?.ShowMore(); });
-            var redirect = Kit.RoundButton(row, "BtnNewMode", "icon_play", 180, 0, Style.IconButtonSize, Kit.RoundLook.Primary);
+            // Opening the redirect plays nothing, so this one clicks by itself.
+            var redirect = Kit.RoundButton(row, "BtnNewMode", "icon_play", 180, 0, Style.IconButtonSize, Kit.RoundLook.Primary, sounding: true);
             redirect.AddListener(d.OnNewModeBtn);
             d.uiNewModeBtn = redirect;
 

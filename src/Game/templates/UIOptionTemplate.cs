@@ -15,7 +15,8 @@ public static class UIOptionTemplate
     {
         var (d, panel) = Kit.PopUp<UIOption>(parent, Name, Width, Height);
         Kit.Title(panel, "Options", 420);
-        Kit.CloseButton(panel, Width, Height).AddListener(d.DoClose);
+        // Every handler here plays the click itself: plain buttons.
+        Kit.CloseButton(panel, Width, Height, sounding: false).AddListener(d.DoClose);
 
         d.ToggleSound = Kit.SwitchRow(panel, "ToggleSound", "Sound", "icon_sound_on", 300, Width - 96);
         d.ToggleMusic = Kit.SwitchRow(panel, "ToggleMusic", "Music", "icon_music", 190, Width - 96);
@@ -38,7 +39,7 @@ public static class UIOptionTemplate
             d.mIsOn[buttons[i].Theme - 1] = mark;
         }
 
-        var share = Kit.SecondaryButton(panel, "BtnShare", "Share", 0, -425, icon: "icon_share");
+        var share = Kit.SecondaryButton(panel, "BtnShare", "Share", 0, -425, icon: "icon_share", sounding: false);
         share.AddListener(d.FBShare);
         d.mCanShare = share.Node;
         return Kit.InLayout(d);

@@ -23,8 +23,8 @@ namespace VelquinGame
             d.uStarAnim = pop;
             Kit.Label(box, "BestCaption", "BEST TIME", 26, Style.Slate, 0, -30, 300, 36, bold: true);
             d.tBestScore = Kit.Label(box, "BestScore", "--", 60, Style.Ink, 0, -90, 300, 76, bold: true);
-            Kit.RewardButton(box, "BackBtn", "BACK", false, "icon_back", -130, -200, 230, d.DoClose);
-            Kit.RewardButton(box, "PlayBtn", "PLAY", true, "icon_play", 130, -200, 230, d.Yes);
+            Kit.RewardButton(box, "BackBtn", "BACK", false, "icon_back", -130, -200, 230, d.DoClose, sounding: true);
+            Kit.RewardButton(box, "PlayBtn", "PLAY", true, "icon_play", 130, -200, 230, d.Yes, sounding: true);
             return root;
         }
     }

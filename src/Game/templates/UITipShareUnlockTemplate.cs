@@ -15,7 +15,7 @@ public static class UITipShareUnlockTemplate
         Kit.CloseButton(panel, Width, Height).AddListener(d.DoClose);
         Kit.Medallion(panel, "icon_share", 60, 112);
         Kit.Body(panel, "Body", "Share the game with a friend to unlock this.", -70, Width - 80, 100);
-        Kit.PrimaryButton(panel, "BtnShare", "Share", 0, -190, icon: "icon_share").AddListener(d.FBShare);
+        Kit.PrimaryButton(panel, "BtnShare", "Share", 0, -190, icon: "icon_share", sounding: false).AddListener(d.FBShare);
         return Kit.InLayout(d);
     }
 }

@@ -13,7 +13,7 @@ namespace VelquinGame
             Kit.Label(box, "Title", "Great progress!", 44, Style.Ink, 0, 140, 460, 64, bold: true);
             Kit.Picture(box, "Star", "star_gold", 0, 30, 120, 120);
             Kit.Label(box, "Body", "Every level brings the chapter gift closer.", 26, Style.Slate, 0, -70, 440, 70);
-            Kit.RewardButton(box, "OkBtn", "OK", true, "icon_check", 0, -150, 240, d.CloseThis);
+            Kit.RewardButton(box, "OkBtn", "OK", true, "icon_check", 0, -150, 240, d.CloseThis, sounding: true);
             return root;
         }
     }

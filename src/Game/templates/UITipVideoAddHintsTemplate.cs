@@ -15,7 +15,7 @@ public static class UITipVideoAddHintsTemplate
         Kit.CloseButton(panel, Width, Height).AddListener(d.DoClose);
         Kit.Medallion(panel, "icon_hint", 90);
         Kit.Body(panel, "Body", "Watch a short video to get a free hint.", -50, Width - 80, 100);
-        Kit.PrimaryButton(panel, "BtnWatch", "Watch", 0, -200, icon: "icon_video").AddListener(d.WatchAds);
+        Kit.PrimaryButton(panel, "BtnWatch", "Watch", 0, -200, icon: "icon_video", sounding: false).AddListener(d.WatchAds);
         return Kit.InLayout(d);
     }
 }
