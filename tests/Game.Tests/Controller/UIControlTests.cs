@@ -313,6 +313,23 @@ public sealed class UIControlTests : IDisposable
         Assert.True(_f.Test.Logs.Contains("show"));
     }
 
+    [Fact]
+    public void The_more_games_screen_stays_in_the_layout_and_opens_again_after_a_close()
+    {
+        _f.Step();
+        var more = C.uiMore!;
+        for (var round = 0; round < 2; round++)
+        {
+            C.ShowMore();
+            _f.Step(30);
+            Assert.True(more.IsShow());
+            more.Close(true);
+            _f.Step(60);
+            Assert.True(more.IsAlive(), $"round {round}");
+            Assert.False(more.IsShow());
+        }
+    }
+
     // ---- queries and badges --------------------------------------------------------------------------------
 
     [Fact]
