@@ -1,19 +1,27 @@
+using Jadestack.Engine;
 using SkiaSharp;
+using VelquinGame;
 
 namespace Jadestack.Tools.Art;
 
-/// <summary>The look's colour tokens, as the asset tools use them.</summary>
+/// <summary>The game's colour tokens as the asset tools draw with them.</summary>
 public static class Palette
 {
-    public static readonly SKColor DeepSea = SKColor.Parse("#0B3C5D");
-    public static readonly SKColor Lagoon = SKColor.Parse("#1D7A8C");
-    public static readonly SKColor Shallow = SKColor.Parse("#67C6C0");
-    public static readonly SKColor Sand = SKColor.Parse("#F3E2C0");
-    public static readonly SKColor Shell = SKColor.Parse("#FFF7EA");
-    public static readonly SKColor Coral = SKColor.Parse("#FF7A59");
-    public static readonly SKColor Palm = SKColor.Parse("#3C9D5D");
-    public static readonly SKColor Gold = SKColor.Parse("#F5B83D");
-    public static readonly SKColor Ink = SKColor.Parse("#1F2A36");
+    public static readonly SKColor DeepSea = From(Style.DeepSea);
+    public static readonly SKColor Lagoon = From(Style.Lagoon);
+    public static readonly SKColor Shallow = From(Style.Shallow);
+    public static readonly SKColor Sand = From(Style.Sand);
+    public static readonly SKColor Shell = From(Style.Shell);
+    public static readonly SKColor Coral = From(Style.Coral);
+    public static readonly SKColor Palm = From(Style.Palm);
+    public static readonly SKColor Gold = From(Style.Gold);
+    public static readonly SKColor Ink = From(Style.Ink);
+
+    private static SKColor From(Color c)
+    {
+        static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        return new SKColor(B(c.R), B(c.G), B(c.B), B(c.A));
+    }
 
     /// <summary>Multiplies the colour's channels: below 1 darkens, above 1 lightens toward white.</summary>
     public static SKColor Shade(this SKColor c, float f)
