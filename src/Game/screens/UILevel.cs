@@ -1,12 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Jadestack.Engine;
-using VelquinSDK;
 
 namespace VelquinGame
 {
     /// <summary>The level grid of the current chapter: sixty levels on seven pages of nine.</summary>
-    public class UILevel : UIDialog
+    public class UILevel : SelectScreen
     {
         public const int Levels = 60;
         public const int PerPage = 9;
@@ -20,26 +19,14 @@ namespace VelquinGame
 
         public List<UILevelItem> uiLevelItemList = new();
         public Text? uiLevelTitle;
-        public Text? mStarNum;
-        public Text? mAchievementNumText;
-        public Node? mAchievementNumObj;
-        public UIScrollRectController? mScrollController;
         public Node[] mLevelItemPageParents = Array.Empty<Node>();
         public List<GridLayoutGroup> uiLevelItemLayout = new();
-        public Toggle? ToggleSound;
-        public bool isStart;
-        public Node? dailyState;
 
         private bool _created;
 
-        private static UIControl? Control => UIControl.gUIControl.Alive();
-
-        protected override void Start()
-        {
-            base.Start();
-            CreatLevelItem();
-            ScreenShared.BindToggle(ToggleSound, ClickToggleSound, v => isStart = v);
-        }
+        protected override int PageCount => Pages;
+        protected override int OpeningPage => 0;
+        protected override void CreateItems() => CreatLevelItem();
 
         public void CreatLevelItem()
         {
@@ -63,25 +50,7 @@ namespace VelquinGame
             }
         }
 
-        public override void BeforeShow()
-        {
-            CreatLevelItem();
-            ScreenShared.SetToggleQuietly(ToggleSound, v => isStart = v);
-            Speaker.Instance?.PlayMusicPlay();
-            dailyState?.SetActive(!ScreenShared.TodayDailyDone());
-            UpdateItemState();
-            Control?.UpdateAchievementData();
-            var list = mScrollController.Alive();
-            if (list != null)
-            {
-                list.SetPageNum(Pages);
-                if (list.Node.ActiveInHierarchy) list.StartRoutine(list.DoMoveToPageIndex(0));
-            }
-        }
-
-        public override void AfterShow() => AdSdk.Instance?.ShowSwitchMenuVideo();
-
-        public void UpdateItemState()
+        public override void UpdateItemState()
         {
             var mode = Control?.mPresentMode;
             if (uiLevelTitle != null && mode != null) uiLevelTitle.Value = mode.gameModeName;
@@ -119,21 +88,6 @@ namespace VelquinGame
             Log.Info("UIControl.gUIControl.mPresentLevel.id: " + gamelevelid);
         }
 
-        public void UpdateStarNum()
-        {
-            if (mStarNum != null) mStarNum.Value = (Control?.GetPresentStar() ?? 0).ToString();
-        }
-
-        public void UpdateAchievementData(int numTip) => ScreenShared.ShowBadge(mAchievementNumText, mAchievementNumObj, numTip);
-
-        public void Option() => SelectScreens.Option();
-        public void SelectTheme() => SelectScreens.SelectTheme();
-        public void ShowTrophy() => SelectScreens.ShowTrophy(this);
-        public void DailyTask() => SelectScreens.DailyTask(this);
-        public void OnNewModeBtn() => ScreenShared.OpenRedirect();
-        public void ClickToggleSound(bool isOn) => ScreenShared.ToggleChanged(isOn, isStart);
-
-        public override void DoClose() => SelectScreens.Back(this);
     }
 
     /// <summary>One level cell: open, finished or locked, with its best time, gift mark and layout thumbnail.</summary>
@@ -164,7 +118,7 @@ namespace VelquinGame
 
         public static UILevelItem? Creat(Node parent, int levelid, Callback<int> cbclick)
         {
-            var item = SelectScreens.Instantiate<UILevelItem>(parent, TemplateName);
+            var item = SelectScreen.Instantiate<UILevelItem>(parent, TemplateName);
             if (item == null) return null;
             item.gameLevelId = levelid;
             item.callback = cbclick;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Jadestack.Engine;
-using VelquinSDK;
 
 namespace VelquinGame
 {
@@ -8,34 +7,25 @@ namespace VelquinGame
     /// The chapter list: the twenty normal chapters on two pages of ten, each with its progress and lock, opening
     /// on the page of the player's current chapter.
     /// </summary>
-    public class UIMenu : UIDialog
+    public class UIMenu : SelectScreen
     {
         public const int PerPage = 10;
         public const int MaxChapters = 20;
         public const int Pages = 2;
         public const int ItemsPerFrame = 4;
 
-        public Text? mStarNum;
-        public Text? mAchievementNumText;
-        public Node? mAchievementNumObj;
-        public UIScrollRectController? mScrollController;
         public Node? mMenuItemParentPageOne;
         public Node? mMenuItemParentPageTwo;
         public List<UIMenuItem> uiMenuItemList = new();
-        public Toggle? ToggleSound;
-        public bool isStart;
-        public Node? dailyState;
 
         private bool _created;
 
-        private static UIControl? Control => UIControl.gUIControl.Alive();
+        protected override int PageCount => Pages;
 
-        protected override void Start()
-        {
-            base.Start();
-            CreatMenuItem();
-            ScreenShared.BindToggle(ToggleSound, ClickToggleSound, v => isStart = v);
-        }
+        /// <summary>The page of the player's current chapter.</summary>
+        protected override int OpeningPage => (DataGameProgress.Instance?.CheckMenuUnLockNum() ?? 0) / PerPage;
+
+        protected override void CreateItems() => CreatMenuItem();
 
         /// <summary>One entry per normal chapter, the first ten on page one, the next ten on page two.</summary>
         public void CreatMenuItem()
@@ -52,26 +42,7 @@ namespace VelquinGame
             }
         }
 
-        public override void BeforeShow()
-        {
-            CreatMenuItem();
-            ScreenShared.SetToggleQuietly(ToggleSound, v => isStart = v);
-            Speaker.Instance?.PlayMusicPlay();
-            dailyState?.SetActive(!ScreenShared.TodayDailyDone());
-            UpdateItemState();
-            Control?.UpdateAchievementData();
-            var current = DataGameProgress.Instance?.CheckMenuUnLockNum() ?? 0;
-            var list = mScrollController.Alive();
-            if (list != null)
-            {
-                list.SetPageNum(Pages);
-                if (list.Node.ActiveInHierarchy) list.StartRoutine(list.DoMoveToPageIndex(current / PerPage));
-            }
-        }
-
-        public override void AfterShow() => AdSdk.Instance?.ShowSwitchMenuVideo();
-
-        public void UpdateItemState()
+        public override void UpdateItemState()
         {
             UpdateStarNum();
             if (Node.ActiveInHierarchy) StartRoutine(RefreshItems());
@@ -102,21 +73,6 @@ namespace VelquinGame
             Log.Info("UIControl.gUIControl.mPresentMode.gameModeName: " + gameMode.gameModeName);
         }
 
-        public void UpdateStarNum()
-        {
-            if (mStarNum != null) mStarNum.Value = (Control?.GetPresentStar() ?? 0).ToString();
-        }
-
-        public void UpdateAchievementData(int numTip) => ScreenShared.ShowBadge(mAchievementNumText, mAchievementNumObj, numTip);
-
-        public void Option() => SelectScreens.Option();
-        public void SelectTheme() => SelectScreens.SelectTheme();
-        public void ShowTrophy() => SelectScreens.ShowTrophy(this);
-        public void DailyTask() => SelectScreens.DailyTask(this);
-        public void OnNewModeBtn() => ScreenShared.OpenRedirect();
-        public void ClickToggleSound(bool isOn) => ScreenShared.ToggleChanged(isOn, isStart);
-
-        public override void DoClose() => SelectScreens.Back(this);
     }
 
     /// <summary>One chapter entry of the list: open or locked, with progress and the stars it needs.</summary>
@@ -136,7 +92,7 @@ namespace VelquinGame
 
         public static UIMenuItem? Creat(Node parent, DataGameModeSave modedata, Callback<DataGameModeSave> cbclick)
         {
-            var item = SelectScreens.Instantiate<UIMenuItem>(parent, TemplateName);
+            var item = SelectScreen.Instantiate<UIMenuItem>(parent, TemplateName);
             if (item == null) return null;
             item.gameMode = modedata;
             item.callback = cbclick;
