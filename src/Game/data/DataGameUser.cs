@@ -208,8 +208,9 @@ namespace VelquinGame
         }
 
         /// <summary>
-        /// The first home visit of a day, one stored event: visit count restarted, streak, next daily task number
-        /// and three new tasks. True when the login reward should be offered (a streak above one).
+        /// The first home visit of a day, one stored event: visit count restarted, streak, the login reward's hints
+        /// (a streak above one), next daily task number and three new tasks. True when the reward was paid and its
+        /// dialog should show.
         /// </summary>
         public bool FirstHomeVisitOfDay()
         {
@@ -218,6 +219,8 @@ namespace VelquinGame
             SetEnterHomeTimes(1);
             SetUserLoginTime();
             var offerReward = GetContinuouseLoginTimes() > 1;
+            // The login reward is stored with the day, before its dialog shows.
+            if (offerReward) AddUserHints(UITipDailyLogin.HintsFor(GetContinuouseLoginTimes()));
             FinishDailyTimesPlus();
             var n = dataGameUserSave.finishDailyTimes;
             SetUserEasyDailyTask(new DataGameLevelSave(n, Define.LevelState.unLock));

@@ -93,7 +93,12 @@ namespace VelquinGame
         private void NewDayVisit(DataGameUser user)
         {
             mCanClick = false;
-            if (user.FirstHomeVisitOfDay()) Control?.ShowTipDailyLogin();
+            if (user.FirstHomeVisitOfDay())
+            {
+                Control?.ShowTipDailyLogin();
+                var tip = Control?.uiTipDailyLogin.Alive();
+                if (tip != null) tip.mPaidBefore = true;
+            }
             mCanClick = true;
         }
 
