@@ -22,8 +22,8 @@ public sealed class PromoTool : ITool
     public string Help => "render the promoted games' icons, pictures, store pages and the cross-promotion configuration (--check: compare)";
     public bool HasCheck => true;
 
-    /// <summary>The service host's shipped content folder.</summary>
-    public static string ContentRoot(string repoRoot) => Path.Combine(repoRoot, "src", "SdkServer", "content");
+    /// <summary>The asset host's part of the service host's shipped content: files served under the same paths.</summary>
+    public static string ContentRoot(string repoRoot) => Path.Combine(repoRoot, "src", "SdkServer", "content", "static");
 
     public int Run(string[] args)
     {
