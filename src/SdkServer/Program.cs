@@ -1,3 +1,4 @@
+using Jadestack.SdkServer.AdNetworks;
 using Microsoft.AspNetCore.Builder;
 
 namespace Jadestack.SdkServer;
@@ -51,5 +52,6 @@ public static class Program
         app.MapAssetHost(content);
         app.MapWatch(content);
         app.MapRemoteConfig(content);
+        app.MapAdNetworks(content);
     }
 }
