@@ -31,6 +31,9 @@ public sealed class InputSystem
 
     public bool BackKeyDown => GetKeyDown(BackKey);
 
+    /// <summary>Takes a key press of this frame for one handler: later checks in the frame no longer see it.</summary>
+    public void UseKey(string key) => _keysDown.Remove(key);
+
     internal void ProcessFrame()
     {
         _keysDown.Clear();

@@ -9,7 +9,7 @@ namespace VelquinSDK;
 /// before the watchdog answers: no configuration, every interstitial or video request ends in
 /// <see cref="MESSAGE_ADSDK_CANCEL_EVENT"/>, no video can be watched and the option getters give their defaults.
 /// </summary>
-public class AdSdk : Singleton<AdSdk>
+public partial class AdSdk : Singleton<AdSdk>
 {
     public const string MESSAGE_ADSDK_EVENT = "MESSAGE_ADSDK_EVENT";
     public const string MESSAGE_ADSDK_CANCEL_EVENT = "MESSAGE_ADSDK_CANCEL_EVENT";
@@ -197,21 +197,6 @@ public class AdSdk : Singleton<AdSdk>
 
     // ---- quit, rate, cross-promotion ---------------------------------------------------------------------------
 
-    /// <summary>The home screen's back key: the quit window, or straight to the back when it cannot be made.</summary>
-    public void ShowQuit()
-    {
-        var parent = canvasGo.IsAliveNode() ? canvasGo : null;
-        var dialog = parent != null && Host.Resources.TemplateNames.Contains("UIQuitWindow")
-            ? UIDialog.Create<UIDialog>(parent, "UIQuitWindow")
-            : null;
-        if (dialog == null)
-        {
-            SentToBack();
-            return;
-        }
-        dialog.Show();
-    }
-
     public void SentToBack()
     {
         if (Host.Platform != PlatformKind.Android) return;
@@ -225,8 +210,6 @@ public class AdSdk : Singleton<AdSdk>
             VelquinUtils.Log("AdSdk ShowRate: the store page could not be opened");
     }
 
-    public bool IsShowRewardBoard() => HasConfig && Layer!.IsShowRewardBoard();
-    public bool IsShowSelfAd() => HasConfig && Layer!.IsShowSelfAd();
     public bool IsShowingMoreDialog() => uiMoreDialogShow;
     public void SetUIMoreState(bool state) => uiMoreDialogShow = state;
     public void SetMute() => mute = true;
