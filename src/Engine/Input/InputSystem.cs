@@ -31,8 +31,8 @@ public sealed class InputSystem
 
     public bool BackKeyDown => GetKeyDown(BackKey);
 
-    /// <summary>Takes a key press of this frame for one handler: later checks in the frame no longer see it.</summary>
-    public void UseKey(string key) => _keysDown.Remove(key);
+    /// <summary>Takes a key press of this frame away from later readers (a full-screen view that handled it).</summary>
+    public void ConsumeKey(string key) => _keysDown.Remove(key);
 
     internal void ProcessFrame()
     {

@@ -10,8 +10,8 @@ public partial class AdSdk
     /// <summary>The cross-promotion quit dialog last created.</summary>
     public SelfAdQuitDialog? uiQuitDialog;
 
-    /// <summary>A running layer is one the watchdog has let start.</summary>
-    private bool WatchDogAllows => Layer != null;
+    /// <summary>The watchdog has answered and not with a hit; unanswered counts as bad.</summary>
+    private static bool WatchDogAllows => !(WatchDog.Instance?.isDog ?? true);
 
     /// <summary>
     /// The home screen's back key: the quit window with a promoted picture when cross-promotion runs and has

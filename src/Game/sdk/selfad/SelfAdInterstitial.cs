@@ -80,7 +80,7 @@ public class SelfAdInterstitial : UIDialog
         if (state == ReadyState.IDLE && Node.ActiveSelf && Host.Platform == PlatformKind.Android && Host.Input.BackKeyDown)
         {
             // The ad lies over a screen: its back key closes only the ad.
-            Host.Input.UseKey(InputSystem.BackKey);
+            Host.Input.ConsumeKey(InputSystem.BackKey);
             Close();
         }
     }

@@ -71,7 +71,7 @@ public class SelfAdQuitDialog : UIDialog
         if (state == ReadyState.IDLE && Node.ActiveSelf && Host.Platform == PlatformKind.Android && Host.Input.BackKeyDown)
         {
             // A second back press answers the window instead of opening another one.
-            Host.Input.UseKey(InputSystem.BackKey);
+            Host.Input.ConsumeKey(InputSystem.BackKey);
             Close();
         }
     }
