@@ -73,6 +73,8 @@ public static class MainScene
         c.uiTipAchievement = Make<UITipAchievement>(canvas, UITipAchievementTemplate.Build);
         c.uiAdInterstitial = Make<SelfAdInterstitial>(canvas, SelfAdInterstitialTemplate.Build, active: false);
         c.uiLoading = Make<UILoading>(canvas, UILoadingTemplate.Build, active: false);
+        // The SDK's start: settings, watchdog, then the options once the watchdog has answered well.
+        AdLogicManager.Instance?.InitAds(canvas);
         return c;
     }
 
