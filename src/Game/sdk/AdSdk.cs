@@ -200,21 +200,6 @@ public partial class AdSdk : Singleton<AdSdk>
 
     // ---- quit, rate, cross-promotion ---------------------------------------------------------------------------
 
-    /// <summary>The home screen's back key: the quit window, or straight to the back when it cannot be made.</summary>
-    public void ShowQuit()
-    {
-        var parent = canvasGo.IsAliveNode() ? canvasGo : null;
-        var dialog = parent != null && Host.Resources.TemplateNames.Contains("UIQuitWindow")
-            ? UIDialog.Create<UIDialog>(parent, "UIQuitWindow")
-            : null;
-        if (dialog == null)
-        {
-            SentToBack();
-            return;
-        }
-        dialog.Show();
-    }
-
     public void SentToBack()
     {
         if (Host.Platform != PlatformKind.Android) return;
@@ -228,8 +213,6 @@ public partial class AdSdk : Singleton<AdSdk>
             VelquinUtils.Log("AdSdk ShowRate: the store page could not be opened");
     }
 
-    public bool IsShowRewardBoard() => HasConfig && Layer!.IsShowRewardBoard();
-    public bool IsShowSelfAd() => HasConfig && Layer!.IsShowSelfAd();
     public bool IsShowingMoreDialog() => uiMoreDialogShow;
     public void SetUIMoreState(bool state) => uiMoreDialogShow = state;
     public void SetMute() => mute = true;

@@ -25,6 +25,8 @@ public static class MainScene
         (UITipVideoOpenDailyTemplate.Name, UITipVideoOpenDailyTemplate.Build),
         (SdkDialogTemplates.QuitWindow, SdkDialogTemplates.BuildQuitWindow),
         (SdkDialogTemplates.Rate, SdkDialogTemplates.BuildRate),
+        (SelfAdInterstitialTemplate.Name, SelfAdInterstitialTemplate.Build),
+        (SelfAdInterstitialTemplate.QuitName, SelfAdInterstitialTemplate.BuildQuit),
         (UIDailyItemTemplate.Name, UIDailyItemTemplate.Build),
         (UIAchievementItemTemplate.Name, UIAchievementItemTemplate.Build),
         (UIMenuItemTemplate.Name, UIMenuItemTemplate.Build),
