@@ -398,6 +398,8 @@ public partial class UIGame : IBoardEvents
             Log.Warning("GameWin ignored: won " + mWin + ", leaving " + _leaving + ", restarting " + _restarting + ", tiles left " + uiMjList.Count);
             return;
         }
+        // Every record the win changes is committed together: a crash leaves the whole win or none of it.
+        using var win = SaveStore.GameEvent();
         var level = CurrentLevel();
         var daily = IsDaily;
         if (!daily) Log.Info("SendWinGameLog Win level: " + level.Number);
@@ -462,13 +464,15 @@ public partial class UIGame : IBoardEvents
 
         hitTimer = 0;
 
-        if (level.Number % 10 == 0 && !wasFinished && c != null)
+        if (level.Number % 10 == 0 && !wasFinished)
         {
-            c.ShowTipGetGift();
-            var gift = c.uiTipGetGift.Alive();
+            // Paid with the win, before it is shown: closing the game on the pop-up must not lose the gift.
+            DataGameUser.Instance?.AddUserHints(1);
+            c?.ShowTipGetGift();
+            var gift = c?.uiTipGetGift.Alive();
             if (gift != null)
             {
-                gift.SetGift(Define.GiftType.hint, 1, GiftText);
+                gift.SetPaidGift(Define.GiftType.hint, 1, GiftText);
                 gift.onClickCallback = () => DoWaitFor(0.3f, ShowRateAndScore);
                 return;
             }
