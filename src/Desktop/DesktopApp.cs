@@ -36,7 +36,7 @@ public static class DesktopApp
         {
             try
             {
-                scriptText = File.ReadAllText(options.ScriptPath);
+                scriptText = BoundedFile.ReadText(options.ScriptPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -45,7 +45,10 @@ public static class DesktopApp
             }
         }
 
-        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
+        // The check can be skipped to exercise the window's own guard (a display that goes away before the window).
+        var problem = Environment.GetEnvironmentVariable(DisplayCheck.SkipVariable) == "1"
+            ? null
+            : DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
         if (problem != null)
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
@@ -54,6 +57,7 @@ public static class DesktopApp
         }
 
         RaylibWindow opened;
+        RaylibWindow.OpenFailed = _ => Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
         try
         {
             opened = new RaylibWindow(options.WindowSize, unthrottled: scriptText != null);
@@ -146,7 +150,7 @@ public static class DesktopApp
 
             if (options.ScreenshotPath != null && frames >= options.Frames)
             {
-                if (window.Screenshot(options.ScreenshotPath)) return ExitOk;
+                if (TryScreenshot(window, options.ScreenshotPath)) return ExitOk;
                 Console.Error.WriteLine($"jadestack: cannot write screenshot '{options.ScreenshotPath}'");
                 return ExitNoDisplay;
             }
@@ -206,18 +210,21 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>False (never an exception) when the picture cannot be written, e.g. its folder cannot be made.</summary>
+    private static bool TryScreenshot(RaylibWindow window, string path)
+    {
+        try
+        {
+            return window.Screenshot(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
     private sealed class WindowTarget(RaylibWindow window) : IScriptTarget
     {
-        public bool Screenshot(string path)
-        {
-            try
-            {
-                return window.Screenshot(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                return false;
-            }
-        }
+        public bool Screenshot(string path) => TryScreenshot(window, path);
     }
 }
