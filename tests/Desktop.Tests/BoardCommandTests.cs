@@ -142,7 +142,7 @@ public sealed class PlaySceneTests
         var commands = ScriptCommands.CreateDefault();
         var entry = new BoardEntry(new TestCardEntry());
         entry.Wire(new GameContext(host, options, Path.GetTempPath(), commands));
-        var game = host.Components.FindLive<UIGame>().Single();
+        var game = host.Components.FindLive<MjBoard>().Single();
 
         using var doc = JsonDocument.Parse(json.ToString());
         var tiles = doc.RootElement.GetProperty("tiles").EnumerateArray().ToList();

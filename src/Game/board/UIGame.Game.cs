@@ -52,7 +52,7 @@ public partial class UIGame : IBoardEvents
     {
         base.Awake();
         AddListener("UPDATE_HINTS", updataHintsNum);
-        mBoardEvents = this;
+        Board.mBoardEvents = this;
         if (showGameTimer != null) showGameTimer.Node.SetActive(false);
         VelquinSDK.PubSub.AddListener(AdSdk.MESSAGE_ADSDK_CANCEL_EVENT, OnVideoRefused);
     }
@@ -166,9 +166,6 @@ public partial class UIGame : IBoardEvents
 
         mWin = false;
         if (mBottomToggle != null) mBottomToggle.IsOn = false;
-        mTotalLayers = 0;
-        mScale = 1;
-        redealTimes = 10;
         // A paid shuffle still waiting for its video belongs to the game that is ending.
         hasUseShuffle = false;
         _shuffleDealing = false;
@@ -187,16 +184,11 @@ public partial class UIGame : IBoardEvents
             DoWaitFor(0.5f, () => showGameTimer?.Node.SetActive(true));
         }
 
-        mBoardLevel = level;
         if (mLevelText != null) mLevelText.Value = LevelTitle(level);
-        mjList = DataLevelCsv.Instance?.GetLevelData(level.Type, level.Chapter, level.Level) ?? new List<List<int>>();
-
-        RecycleAllMj();
-        var built = CreatBoard(mjList);
-        RememberDrawOrder();
+        var grid = DataLevelCsv.Instance?.GetLevelData(level.Type, level.Chapter, level.Level) ?? new List<List<int>>();
+        var built = Board.Start(level, grid);
         updataHintsNum();
         mShuffleBtnMask?.SetActive(false);
-        boardStartScale = mBoard?.LocalScale.X ?? 1;
         if (!built)
         {
             // No readable layout: say so and go back rather than leave the player on an empty board.
