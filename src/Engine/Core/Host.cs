@@ -126,11 +126,7 @@ public sealed class Host : IDisposable
     public void Step(float dt)
     {
         Current = this;
-        Time.FrameCount++;
-        Time.UnscaledDeltaTime = dt;
-        Time.DeltaTime = dt * Time.TimeScale;
-        Time.UnscaledTime += dt;
-        Time.Time += Time.DeltaTime;
+        Time.Advance(dt);
 
         Input.ProcessFrame();
 
