@@ -250,15 +250,27 @@ public partial class UIGame : IBoardEvents
         _clock = null;
     }
 
+    // Counts game time towards the next tick, and none while the pause dialog is open: the time a player was
+    // told the game is paused never enters the clock (an application pause already stops game time).
     private IEnumerator Clock()
     {
-        yield return new WaitForSeconds(1.7f);
+        var toNextTick = 1.7f;
         while (true)
         {
+            yield return null;
+            if (IsPauseDialogOpen) continue;
+            toNextTick -= Host.Time.DeltaTime;
+            if (toNextTick > TickEpsilon) continue;
             ShowTimer();
-            yield return new WaitForSeconds(1f);
+            toNextTick += 1f;
         }
     }
+
+    // Frame lengths do not add up exactly to a whole second.
+    private const float TickEpsilon = 1e-4f;
+
+    /// <summary>The pause dialog is showing over the board.</summary>
+    public bool IsPauseDialogOpen => Control?.uiTipPause.Alive() is { } pause && pause.IsShow() && !pause.IsClosing;
 
     /// <summary>One clock tick: the idle count, then the time.</summary>
     public void ShowTimer()

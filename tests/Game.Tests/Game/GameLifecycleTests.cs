@@ -61,6 +61,44 @@ public class GameLifecycleTests
     }
 
     [Fact]
+    public void ThePauseDialogHoldsTheClockAndClosingItGoesOnFromTheSameFraction()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        var g = s.Game;
+        s.Run(2.4f); // ticks at 1.7, 2.7, 3.7 and 4.7 seconds after the start
+        var before = g.gameTimer;
+        g.DoShowTipQuit();
+        s.Run(10f);
+        Assert.True(s.Control.uiTipPause!.IsShow());
+        Assert.Equal(before, g.gameTimer);
+        Assert.Equal(UIGame.TimeText(before), g.showGameTimer!.Value);
+
+        g.DoShowTipQuit(); // the pause button again closes it
+        s.Run(0.5f);
+        Assert.False(s.Control.uiTipPause.IsShow());
+        s.Run(1f);
+        Assert.Equal(before + 1, g.gameTimer);
+    }
+
+    [Fact]
+    public void AnApplicationPauseStopsTheClockAndTheIdleNudge()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        var g = s.Game;
+        var before = g.gameTimer;
+        var idle = g.hitTimer;
+        s.Host.SetPaused(true);
+        s.Run(30f);
+        Assert.Equal(before, g.gameTimer);
+        Assert.Equal(idle, g.hitTimer);
+        s.Host.SetPaused(false);
+        s.Run(2f);
+        Assert.True(g.gameTimer > before);
+    }
+
+    [Fact]
     public void StartingTheClockTwiceDoesNotMakeItRunFaster()
     {
         using var s = GameScreen.Create();
