@@ -27,7 +27,17 @@ internal static class BuiltInCommands
 
         set.Register("wheel", "wheel X Y DELTA", 3, 3, Wheel, l => { l.Number(0, "X"); l.Number(1, "Y"); l.Number(2, "DELTA"); });
 
-        set.Register("key", "key NAME", 1, 1, Key);
+        set.Register("key", "key NAME", 1, 1, Key, l =>
+        {
+            try
+            {
+                KeyDownEvent.Parse(l.Arg(0));
+            }
+            catch (FormatException e)
+            {
+                throw new ScriptException("key: " + e.Message);
+            }
+        });
 
         set.Register("screenshot", "screenshot FILE", 1, 1, Screenshot);
 
@@ -80,7 +90,7 @@ internal static class BuiltInCommands
 
     private static IEnumerable<object?> Key(ScriptContext c, ScriptLine l)
     {
-        c.Host.Input.Enqueue(new KeyDownEvent(l.Arg(0)));
+        c.Host.Input.Enqueue(KeyDownEvent.Parse(l.Arg(0)));
         yield return null;
     }
 

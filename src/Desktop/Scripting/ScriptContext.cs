@@ -31,13 +31,17 @@ public sealed class ScriptContext
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>A script point (canvas units from the canvas's top-left, y down) in canvas space (centre, y up).</summary>
+    /// <summary>A script point (units of the 720 × 1280 design canvas from its top-left, y down) in canvas space
+    /// (centre, y up). A wider window widens the canvas on both sides of the design: points left of 0 and right of
+    /// 720 reach that extra width, so a script means the same place whatever the window's shape.</summary>
     public Vector2 FromScriptPoint(float x, float y)
     {
         var size = Host.Canvas.ReferenceSize;
-        if (x < 0 || y < 0 || x > size.X || y > size.Y)
-            throw new ScriptException($"point {x} {y} is outside the {size.X}x{size.Y} canvas");
-        return new Vector2(x - size.X / 2, size.Y / 2 - y);
+        var design = Host.Canvas.DesignSize;
+        var extra = (size.X - design.X) / 2;
+        if (x < -extra || y < 0 || x > design.X + extra || y > size.Y)
+            throw new ScriptException($"point {x} {y} is outside the {size.X:0.#}x{size.Y:0.#} canvas");
+        return new Vector2(x - design.X / 2, size.Y / 2 - y);
     }
 
     /// <summary>The node at a path, active in the hierarchy, or a failure naming what is wrong.</summary>

@@ -103,10 +103,7 @@ public partial class UIGame : IBoardEvents
 
     public override void AfterShow() => AdSdk.Instance?.ShowSwitchMenuVideo();
 
-    /// <summary>The back key never leaves the board; only the screen's own buttons do.</summary>
-    protected override void CheckBackKey()
-    {
-    }
+    protected override void Update() => RefitIfAreaChanged();
 
     /// <summary>Leaves the board: slide it out, tear it down, close the screen.</summary>
     public override void DoClose()

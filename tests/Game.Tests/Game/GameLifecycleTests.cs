@@ -207,14 +207,27 @@ public class GameLifecycleTests
     }
 
     [Fact]
-    public void TheBackKeyNeverLeavesTheBoard()
+    public void TheBackKeyOpensThePauseDialogWhoseQuitLeavesTheBoardAndASecondBackResumes()
     {
         using var s = GameScreen.Create();
         s.Open();
+        var pause = s.Control.uiTipPause!;
         s.Host.Input.Enqueue(new KeyDownEvent("Escape"));
         s.Run(1f);
         Assert.True(s.Game.IsShow());
+        Assert.True(pause.IsShow()); // opened, and not closed again by the same press
         Assert.Equal(6, s.Game.uiMjList.Count);
+
+        s.Host.Input.Enqueue(new KeyDownEvent("Escape"));
+        s.Run(1f);
+        Assert.False(pause.IsShow());
+        Assert.True(s.Game.IsShow());
+
+        s.Host.Input.Enqueue(new KeyDownEvent("Escape"));
+        s.Run(1f);
+        pause.ClickToQuit();
+        s.Run(2f);
+        Assert.False(s.Game.IsShow());
     }
 
     [Fact]
@@ -335,5 +348,23 @@ public class GameLifecycleTests
         Assert.InRange(bottom, barBottom - 0.01f, barTop);
         Assert.InRange(left, -360.01f, 360f);
         Assert.InRange(right, -360f, 360.01f);
+    }
+    [Fact]
+    public void AWideWindowGivesTheBoardItsExtraWidthAndAResizeFitsItAgain()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        var narrow = s.Game.mScale;
+        s.Host.Canvas.WindowSize = new Vector2(1920, 1080);
+        s.Frames(2);
+        var wide = s.Game.mScale;
+        Assert.True(wide > 3 * narrow, $"scale {narrow} at 720 wide, {wide} at 1920 × 1080");
+        var half = s.Host.Canvas.ReferenceSize.X / 2;
+        foreach (var mj in s.Game.uiMjList)
+            Assert.InRange(mj.Node.CanvasPosition.X, -half, half);
+
+        s.Host.Canvas.WindowSize = new Vector2(720, 1280);
+        s.Frames(2);
+        Assert.Equal(narrow, s.Game.mScale, 4);
     }
 }
