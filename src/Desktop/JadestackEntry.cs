@@ -16,6 +16,7 @@ namespace Jadestack.Desktop;
 public sealed class JadestackEntry : IGameEntry
 {
     public const string RemoteOption = "--remote";
+    public const string AnalyticsOption = "--analytics";
 
     /// <summary>The scene the game starts with: the loading scene, which fills the level store and then loads the main scene.</summary>
     public static string FirstScene { get; set; } = LoadingScene.SceneName;
@@ -23,6 +24,7 @@ public sealed class JadestackEntry : IGameEntry
     public IEnumerable<GameOption> Options => new[]
     {
         new GameOption(RemoteOption, true, "KEY=VALUE   a remote parameter for this run (repeatable), e.g. app_opts=rate_pop=3"),
+        new GameOption(AnalyticsOption, true, "FILE        append every analytics event to FILE as one JSON line"),
     };
 
     public void Wire(GameContext context)
@@ -42,6 +44,9 @@ public sealed class JadestackEntry : IGameEntry
         host.Services.Set(web);
         var notifications = new DesktopNotificationService(store, Log.Info, AppInfo.ProductName);
         host.Services.Set<INotificationService>(notifications);
+
+        if (context.Options.Extra.TryGetValue(AnalyticsOption, out var analytics) && !string.IsNullOrEmpty(analytics))
+            host.Services.Set(new AnalyticsFile(analytics.Split('\n')[^1]));
 
         GameBootstrap.Register(host);
         if (context.Options.Extra.TryGetValue(RemoteOption, out var remote) && remote != null)

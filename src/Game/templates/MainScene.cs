@@ -42,6 +42,9 @@ public static class MainScene
         var canvas = new Node(CanvasName).Stretch();
         var c = canvas.AddComponent<UIControl>();
         c.canvas = canvas;
+        canvas.AddComponent<UIUMengConst>();
+        // The ad layer's request timer needs a running wheel before any network starts.
+        TimerManager.Instance?.Init();
 
         c.uiLogin = Make<UILogin>(canvas, UILoginTemplate.Build);
         c.uihome = Make<UIHome>(canvas, UIHomeTemplate.Build);
