@@ -8,6 +8,7 @@
 #   # data: shared-NAME        a data folder shared with the other journeys naming it (fresh at the start of the
 #                              run, then kept from journey to journey); without it each journey gets a fresh one
 #   # expect-log: TEXT         the game's log must hold a line containing TEXT (repeatable)
+#   # screen: 1920x1080x24     the virtual screen's size (default 1280x1024x24), for journeys in a larger window
 #
 # Usage: scripts/journeys/run.sh [NAME-PART...]   (only journeys whose file name contains one of the parts)
 set -u
@@ -54,6 +55,8 @@ for file in scripts/journeys/*.txt scripts/journeys/*.script; do
   fi
   args=$(header args "$file" | tr '\n' ' ')
   shared=$(header data "$file" | head -1)
+  screen=$(header screen "$file" | head -1)
+  screen=${screen:-1280x1024x24}
   if [ -n "$shared" ]; then
     data="$logs/data/$shared"
   else
@@ -63,7 +66,7 @@ for file in scripts/journeys/*.txt scripts/journeys/*.script; do
   log="$logs/$name.log"
   for attempt in 1 2; do
     # shellcheck disable=SC2086
-    (cd "$shots" && JADESTACK_LOG=all timeout 300 xvfb-run -a -s "-screen 0 1280x1024x24" \
+    (cd "$shots" && JADESTACK_LOG=all timeout 300 xvfb-run -a -s "-screen 0 $screen" \
         dotnet "$game" --data-dir "$data" "${size[@]}" $args --script "$root/$file") >"$log" 2>&1
     rc=$?
     # Two xvfb-run started at once on this machine can pick the same display; the loser never got a window,

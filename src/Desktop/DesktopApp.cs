@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Jadestack.Desktop.Scripting;
 using Jadestack.Engine;
 using Jadestack.Engine.Raylib;
+using Jadestack.Engine.Storage;
 
 namespace Jadestack.Desktop;
 
@@ -102,6 +103,10 @@ public static class DesktopApp
             Log.Error($"wiring the game failed: {e}");
         }
 
+        // A window of a given size (--size) is a one-off: neither restored nor remembered.
+        var settings = options.WindowSize == null ? host.Services.Get<IPreferenceStore>() : null;
+        RestoreWindow(window, settings);
+
         ScriptRunner? script = null;
         if (scriptText != null)
         {
@@ -123,6 +128,7 @@ public static class DesktopApp
 
         // Closing (by any way) pauses first, as a phone app goes to the background before it ends.
         host.SetPaused(true);
+        if (settings != null && window.Placement.Width > 0) WindowSettings.Save(settings, window.Placement);
         context.RunShutdown();
         return exit;
     }
@@ -165,6 +171,15 @@ public static class DesktopApp
             clock?.Advance(real);
             dt = Math.Clamp((float)real.TotalSeconds, 0f, MaxFrameSeconds);
         }
+    }
+
+    private static void RestoreWindow(RaylibWindow window, IPreferenceStore? settings)
+    {
+        if (settings == null || WindowSettings.Load(settings) is not { } stored) return;
+        var (w, h) = window.MonitorSize;
+        var placed = WindowSettings.Fit(stored, w, h);
+        if (placed != stored) Log.Info($"WindowSettings: stored window {stored} moved onto the {w}x{h} monitor as {placed}");
+        window.Apply(placed);
     }
 
     /// <summary>With --date, a clock that starts there (advanced by the loop with real time); else none (the system clock).</summary>
@@ -210,6 +225,14 @@ public static class DesktopApp
 
     private sealed class WindowTarget(RaylibWindow window) : IScriptTarget
     {
+        public bool SetFocused(bool focused)
+        {
+            window.SimulatedInactive = !focused;
+            return true;
+        }
+
+        public string? SystemClick(System.Numerics.Vector2 windowPixel) => window.SystemClick(windowPixel);
+
         public bool Screenshot(string path)
         {
             try

@@ -8,6 +8,13 @@ public interface IScriptTarget
 {
     /// <summary>Writes the last finished frame to a PNG; false when it cannot.</summary>
     bool Screenshot(string path);
+
+    /// <summary>Plays a focus loss (false) or its return (true) through the window layer; false when there is no window.</summary>
+    bool SetFocused(bool focused) => false;
+
+    /// <summary>A real click through the display server at a window pixel: press and release at once, as a
+    /// touchpad tap sends them. Null when done, else why it could not be sent.</summary>
+    string? SystemClick(System.Numerics.Vector2 windowPixel) => "no window to click in";
 }
 
 /// <summary>What a command sees: the host, the time of the last frame, and helpers for positions and nodes.</summary>
@@ -28,6 +35,9 @@ public sealed class ScriptContext
     public float LastDelta { get; internal set; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Texts kept by note-text, by node path, for a later comparison.</summary>
+    public Dictionary<string, string> NotedTexts { get; } = new(StringComparer.Ordinal);
 
     public void RequestQuit() => QuitRequested = true;
 

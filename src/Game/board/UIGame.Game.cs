@@ -390,10 +390,12 @@ public partial class UIGame : IBoardEvents
 
     // ---- theme ------------------------------------------------------------------------------------------------
 
-    /// <summary>The options dialog chose another theme: the board slides out and back with the new faces.</summary>
+    /// <summary>The options dialog chose another theme: the board slides out and back with the new faces. The bars
+    /// stay as they were (flipping the menu here hid the bottom bar behind the player's back).</summary>
     public void ChangeTheme()
     {
-        ShowAndHideMenu();
+        hitTimer = 0;
+        ClosePauseDialog();
         HideBoard(() =>
         {
             foreach (var mj in uiMjList) mj.ChangeNewTheme();

@@ -167,7 +167,7 @@ public class BoardAidsTests
         s.Game.Shuffle();
         s.Frames(2);
         Assert.True(s.Shuffle.IsShow());
-        Assert.Equal("WANT TO SUFFLE?", s.Shuffle.Title!.Value);
+        Assert.Equal("WANT TO SHUFFLE?", s.Shuffle.Title!.Value);
         Assert.Equal("You just have one chance.", s.Shuffle.content!.Value);
         Assert.True(s.Shuffle.btn_Yes!.Node.ActiveSelf);
         Assert.False(s.Shuffle.btn_video!.Node.ActiveSelf);

@@ -263,6 +263,9 @@ public class GameLifecycleTests
         Assert.All(g.uiMjList, m => Assert.Equal(1, m.mTheme));
         Assert.All(g.mjPairList.SelectMany(p => p), m => Assert.Equal(1, m.mTheme));
         Assert.All(g.mBoardLayer.Take(1), n => Assert.Equal(Vector3.Zero, n.LocalPosition));
+        // The bars are where they were: the bottom bar with hint, shuffle, undo, options and pause still shows.
+        Assert.True(g.showTopAndBottom);
+        Assert.Equal(UIGameTemplate.BottomShown, g.mBottomAnim!.Node.LocalPosition);
     }
 
     // ---- leaving and restarting -------------------------------------------------------------------------------
