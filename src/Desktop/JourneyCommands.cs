@@ -25,7 +25,7 @@ public static class JourneyCommands
     /// <summary>Prints how large a tile's face shows in the window, in pixels, to compare window shapes.</summary>
     private static IEnumerable<object?> PrintTileSize(ScriptContext c, ScriptLine l)
     {
-        var game = c.Host.Components.FindLive<UIGame>().FirstOrDefault()
+        var game = c.Host.Components.FindLive<MjBoard>().FirstOrDefault()
                    ?? throw new ScriptException("print-tile-size: no board is showing");
         var pixels = game.mScale * c.Host.Canvas.Scale;
         var w = c.Host.Canvas.WindowSize;
@@ -49,7 +49,7 @@ public static class JourneyCommands
 
     private static IEnumerable<object?> DealPairs(ScriptContext c, ScriptLine l, string name, Func<Vector2, IEnumerable<object?>> tap)
     {
-        var game = c.Host.Components.FindLive<UIGame>().FirstOrDefault()
+        var game = c.Host.Components.FindLive<MjBoard>().FirstOrDefault()
                    ?? throw new ScriptException(name + ": no board is showing");
         // Pairs already taken off the board (by an earlier call) are skipped.
         var pairs = game.mDealer.DealtPairs.Where(p => game.uiMjList.Contains(p.First) && game.uiMjList.Contains(p.Second)).ToList();

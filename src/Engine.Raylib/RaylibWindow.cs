@@ -13,10 +13,17 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
 {
     public const string Title = "Jadestack Mahjong";
 
+    /// <summary>Prints the shell's message when the window did not open; the process then ends with exit 1.</summary>
+    public static Action<string>? OpenFailed
+    {
+        set => WindowOpenGuard.Failed = value;
+    }
+
     private Vector2 _lastMouse = new(float.NaN);
     private bool? _lastActive;
     private int _fps = -1;
     private bool _open;
+    private readonly bool _unthrottled;
     private WindowPlacement _windowed;
     private readonly LeftButton _left = new();
     private readonly X11Pointer _server = new();
@@ -26,14 +33,16 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
 
     /// <summary>Opens the window. Check <see cref="DisplayCheck"/> first: without a display raylib crashes here.</summary>
     /// <param name="size">Window size in pixels; null fits a 9:16 window to about 90 % of the monitor height.</param>
-    public RaylibWindow(Vector2? size = null)
+    /// <param name="unthrottled">Draw as fast as the machine can (no vertical sync, no frame-rate cap), for scripted runs.</param>
+    public RaylibWindow(Vector2? size = null, bool unthrottled = false)
     {
+        _unthrottled = unthrottled;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        SetConfigFlags(unthrottled ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var initial = size ?? new Vector2(450, 800);
-        InitWindow((int)initial.X, (int)initial.Y, Title);
-        // The display can vanish between the check and here (a test server shutting down): raylib then
-        // returns without a window, and any further call would crash.
+        // The display can vanish between the check and here (a test server shutting down): the guard ends the
+        // process with the no-display message before raylib's GL set-up would crash.
+        WindowOpenGuard.Open((int)initial.X, (int)initial.Y, Title);
         if (!IsWindowReady()) throw new DisplayUnavailableException();
         _open = true;
         SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
@@ -117,7 +126,7 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
         if (host.Time.TargetFrameRate != _fps)
         {
             _fps = host.Time.TargetFrameRate;
-            SetTargetFPS(Math.Max(0, _fps));
+            SetTargetFPS(_unthrottled ? 0 : Math.Max(0, _fps));
         }
 
         // Only changes count: a session without a window manager may never report focus at all.

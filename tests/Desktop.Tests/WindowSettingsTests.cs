@@ -20,12 +20,12 @@ public sealed class WindowSettingsTests : IDisposable
     public void A_saved_placement_comes_back_from_the_store_on_disk()
     {
         var p = new WindowPlacement(40, 60, 1280, 900, true);
-        using (var store = new SqlitePreferenceStore(_dir, _ => { }))
+        using (var store = new SqlitePreferenceStore(_dir, (_, _) => { }))
         {
             WindowSettings.Save(store, p);
             store.Save();
         }
-        using var again = new SqlitePreferenceStore(_dir, _ => { });
+        using var again = new SqlitePreferenceStore(_dir, (_, _) => { });
         Assert.Equal(p, WindowSettings.Load(again));
     }
 

@@ -32,10 +32,10 @@ public sealed class InputSystem
     /// <summary>Whether the key went down in this frame with exactly these modifiers held.</summary>
     public bool GetKeyDown(string key, KeyModifiers modifiers) => _keysDown.TryGetValue(key, out var m) && m == modifiers;
 
-    /// <summary>Takes a key press of this frame, so that no later handler in the frame acts on it too.</summary>
-    public bool UseKey(string key) => _keysDown.Remove(key);
-
     public bool BackKeyDown => GetKeyDown(BackKey);
+
+    /// <summary>Takes a key press of this frame away from later readers (a full-screen view that handled it).</summary>
+    public void ConsumeKey(string key) => _keysDown.Remove(key);
 
     internal void ProcessFrame()
     {

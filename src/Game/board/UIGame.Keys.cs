@@ -29,6 +29,7 @@ public partial class UIGame
     private static bool Take(InputSystem input, string key, KeyModifiers? modifiers = null)
     {
         var down = modifiers is { } m ? input.GetKeyDown(key, m) : input.GetKeyDown(key);
-        return down && input.UseKey(key);
+        if (down) input.ConsumeKey(key);
+        return down;
     }
 }

@@ -25,6 +25,8 @@ public static class MainScene
         (UITipVideoOpenDailyTemplate.Name, UITipVideoOpenDailyTemplate.Build),
         (SdkDialogTemplates.QuitWindow, SdkDialogTemplates.BuildQuitWindow),
         (SdkDialogTemplates.Rate, SdkDialogTemplates.BuildRate),
+        (SelfAdInterstitialTemplate.Name, SelfAdInterstitialTemplate.Build),
+        (SelfAdInterstitialTemplate.QuitName, SelfAdInterstitialTemplate.BuildQuit),
         (UIDailyItemTemplate.Name, UIDailyItemTemplate.Build),
         (UIAchievementItemTemplate.Name, UIAchievementItemTemplate.Build),
         (UIMenuItemTemplate.Name, UIMenuItemTemplate.Build),
@@ -73,6 +75,8 @@ public static class MainScene
         c.uiTipAchievement = Make<UITipAchievement>(canvas, UITipAchievementTemplate.Build);
         c.uiAdInterstitial = Make<SelfAdInterstitial>(canvas, SelfAdInterstitialTemplate.Build, active: false);
         c.uiLoading = Make<UILoading>(canvas, UILoadingTemplate.Build, active: false);
+        // The SDK's start: settings, watchdog, then the options once the watchdog has answered well.
+        AdLogicManager.Instance?.InitAds(canvas);
         return c;
     }
 
