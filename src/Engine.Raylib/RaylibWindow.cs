@@ -78,6 +78,13 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
 
     public void MoveToBack() => MinimizeWindow();
 
+    /// <summary>Restores a minimised window and asks for the focus.</summary>
+    public void BringToFront()
+    {
+        if (IsWindowMinimized()) RestoreWindow();
+        SetWindowFocused();
+    }
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>Reads the window's state and input into the host, then starts drawing.</summary>
