@@ -17,13 +17,13 @@ public sealed class GameTime
     /// <summary>What the game asked for; the window backend honours it.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
-    /// <summary>One frame of <paramref name="dt"/> real seconds.</summary>
-    internal void Advance(float dt)
+    /// <summary>One frame of <paramref name="dt"/> real seconds; while <paramref name="paused"/> no game time passes.</summary>
+    internal void Advance(float dt, bool paused)
     {
         FrameCount++;
         UnscaledDeltaTime = dt;
-        DeltaTime = dt * TimeScale;
+        DeltaTime = paused ? 0 : dt * TimeScale;
         UnscaledTime += dt;
-        Time += (double)dt * TimeScale;
+        if (!paused) Time += (double)dt * TimeScale;
     }
 }

@@ -126,7 +126,9 @@ public sealed class Host : IDisposable
     public void Step(float dt)
     {
         Current = this;
-        Time.Advance(dt);
+        // A paused application is suspended, as on a phone: no game time passes, so routines, tweens and timers
+        // on game time wait with it. Unscaled (real) time goes on.
+        Time.Advance(dt, paused: IsPaused);
 
         Input.ProcessFrame();
 
