@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Jadestack.Desktop.Scripting;
 using Jadestack.Engine;
 using Jadestack.Engine.Raylib;
+using Jadestack.Engine.Storage;
 
 namespace Jadestack.Desktop;
 
@@ -11,6 +12,7 @@ public static class DesktopApp
     public const int ExitOk = 0;
     public const int ExitNoDisplay = 1;
     public const int ExitBadOptions = 2;
+    public const int ExitAlreadyRunning = 4;
 
     public static int Run(DesktopOptions options, IGameEntry entry)
     {
@@ -31,6 +33,16 @@ public static class DesktopApp
             Console.Error.WriteLine($"jadestack: cannot use data folder '{dataDir}': {e.Message}");
             return ExitBadOptions;
         }
+        using var instance = InstanceLock.TryTake(dataDir, out var heldElsewhere, out var lockProblem);
+        if (heldElsewhere)
+        {
+            InstanceLock.RequestFront(dataDir);
+            Console.Error.WriteLine($"jadestack: another copy of the game is running on the data folder '{dataDir}'; it was asked to come to the front");
+            return ExitAlreadyRunning;
+        }
+        if (lockProblem != null)
+            Console.Error.WriteLine($"jadestack: cannot lock the data folder '{dataDir}' ({lockProblem}); make sure no other copy uses it");
+
         string? scriptText = null;
         if (options.ScriptPath != null)
         {
@@ -102,6 +114,10 @@ public static class DesktopApp
             Log.Error($"wiring the game failed: {e}");
         }
 
+        // A window of a given size (--size) is a one-off: neither restored nor remembered.
+        var settings = options.WindowSize == null ? host.Services.Get<IPreferenceStore>() : null;
+        RestoreWindow(window, settings);
+
         ScriptRunner? script = null;
         if (scriptText != null)
         {
@@ -120,15 +136,17 @@ public static class DesktopApp
 
         using var signals = StopOnSignals(out var stop);
         var steps = script != null ? FrameSteps.Fixed(clock) : FrameSteps.RealTime(clock, host.Time.TargetFrameRate);
-        var exit = Loop(host, window, steps, options, script, stop);
+        var exit = Loop(host, window, steps, options, script, stop, instance);
 
         // Closing (by any way) pauses first, as a phone app goes to the background before it ends.
         host.SetPaused(true);
+        if (settings != null && window.Placement.Width > 0) WindowSettings.Save(settings, window.Placement);
         context.RunShutdown();
         return exit;
     }
 
-    private static int Loop(Host host, RaylibWindow window, FrameSteps steps, DesktopOptions options, ScriptRunner? script, StopFlag stop)
+    private static int Loop(Host host, RaylibWindow window, FrameSteps steps, DesktopOptions options, ScriptRunner? script, StopFlag stop,
+        InstanceLock? instance)
     {
         var frames = 0;
         while (true)
@@ -143,6 +161,11 @@ public static class DesktopApp
                 }
             }
 
+            if (instance?.TakeFrontRequest() == true)
+            {
+                Log.Info("jadestack: a second start on this data folder; bringing the window to the front");
+                window.BringToFront();
+            }
             window.BeginFrame(host);
             host.Step(steps.Delta);
             window.EndFrame();
@@ -157,6 +180,15 @@ public static class DesktopApp
             if (window.CloseRequested || window.QuitRequested || stop.Requested) return ExitOk;
             steps.FrameDone();
         }
+    }
+
+    private static void RestoreWindow(RaylibWindow window, IPreferenceStore? settings)
+    {
+        if (settings == null || WindowSettings.Load(settings) is not { } stored) return;
+        var (w, h) = window.MonitorSize;
+        var placed = WindowSettings.Fit(stored, w, h);
+        if (placed != stored) Log.Info($"WindowSettings: stored window {stored} moved onto the {w}x{h} monitor as {placed}");
+        window.Apply(placed);
     }
 
     /// <summary>
@@ -226,5 +258,13 @@ public static class DesktopApp
     private sealed class WindowTarget(RaylibWindow window) : IScriptTarget
     {
         public bool Screenshot(string path) => TryScreenshot(window, path);
+
+        public bool SetFocused(bool focused)
+        {
+            window.SimulatedInactive = !focused;
+            return true;
+        }
+
+        public string? SystemClick(System.Numerics.Vector2 windowPixel) => window.SystemClick(windowPixel);
     }
 }

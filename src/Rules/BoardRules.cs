@@ -6,13 +6,14 @@ public static class BoardRules
     /// <summary>The screen area a board is fitted to, and the height it is centred in.</summary>
     public const float ScreenWidth = 720, ScreenHeight = 1000, CentringHeight = 1100;
 
-    /// <summary>The board's scale and anchored position for the reference screen area.</summary>
-    public static (float Scale, float X, float Y) Fit(int totalLayers, int beginrow, int endrow, int begincolumn, int endcolumn)
+    /// <summary>The board's scale and anchored position for a screen area of the given width (the design's by default).</summary>
+    public static (float Scale, float X, float Y) Fit(int totalLayers, int beginrow, int endrow, int begincolumn, int endcolumn,
+        float areaWidth = ScreenWidth)
     {
         float depth = 8 * (totalLayers - 1);
         var width = 37f * (endcolumn - begincolumn) + 95 + depth;
         var height = 55f * (endrow - beginrow) + 110 + depth;
-        var scale = Math.Min(ScreenWidth / width, ScreenHeight / height);
+        var scale = Math.Min(areaWidth / width, ScreenHeight / height);
         var x = ((ScreenWidth - width) / 2 - 37 * begincolumn) * scale;
         var y = -(((CentringHeight - height) / 2 - 55 * beginrow) * scale);
         return (scale, x, y);

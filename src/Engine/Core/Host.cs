@@ -128,7 +128,9 @@ public sealed class Host : IDisposable
         Current = this;
         Time.FrameCount++;
         Time.UnscaledDeltaTime = dt;
-        Time.DeltaTime = dt * Time.TimeScale;
+        // A paused application is suspended, as on a phone: no game time passes, so routines, tweens and timers
+        // on game time wait with it. Unscaled (real) time goes on.
+        Time.DeltaTime = IsPaused ? 0 : dt * Time.TimeScale;
         Time.UnscaledTime += dt;
         Time.Time += Time.DeltaTime;
 
