@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Builds and opens the game. Extra arguments go to the game (see README).
+# Builds the shipped form of the game (this platform only, precompiled) and opens it. Extra arguments go to the
+# game (see README).
 set -eu
 cd "$(dirname "$0")/.."
-dotnet build src/Desktop/Desktop.csproj -c Release -nologo -v quiet
-exec dotnet src/Desktop/bin/Release/net10.0/jadestack.dll "$@"
+dotnet publish src/Desktop/Desktop.csproj -c Release -nologo -v quiet -o out/jadestack
+exec dotnet out/jadestack/jadestack.dll "$@"

@@ -133,6 +133,8 @@ public static class DesktopApp
         var last = watch.Elapsed;
         var dt = 1f / Math.Max(1, host.Time.TargetFrameRate);
         var frames = 0;
+        // Scripts and screenshots read the window frame by frame; a player's window shows only changes.
+        host.DrawEveryFrame = script != null || options.ScreenshotPath != null;
         while (true)
         {
             if (script != null)
@@ -146,8 +148,9 @@ public static class DesktopApp
             }
 
             window.BeginFrame(host);
+            var drawnBefore = host.FramesDrawn;
             host.Step(dt);
-            window.EndFrame();
+            window.EndFrame(host.FramesDrawn != drawnBefore, host.Time.TargetFrameRate);
             frames++;
 
             if (options.ScreenshotPath != null && frames >= options.Frames)

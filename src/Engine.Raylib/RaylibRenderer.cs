@@ -26,6 +26,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void BeginFrame(Vector2 canvasSize)
     {
+        BeginDrawing(); // the window shows it after pacing (RaylibWindow.EndFrame)
         _view = new CanvasViewport(Canvas);
         _clips.Clear();
         ClearBackground(RaylibColors.Bars.ToRaylib());
