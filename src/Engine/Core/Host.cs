@@ -32,6 +32,8 @@ public sealed class Host : IDisposable
     private SceneLoadOperation? _loading;
     private Vector2 _drawnWindow, _drawnCanvas;
     private long _sceneBuiltInFrame = -1;
+    private readonly DrawContext _draw = new();
+    private readonly List<Node> _drawRoots = new();
 
     public Host(HostOptions? options = null)
     {
@@ -130,6 +132,26 @@ public sealed class Host : IDisposable
     public IEnumerable<Node> DrawRoots() =>
         ActiveScene.Roots.Concat(PersistentScene.Roots).OrderBy(n => n.SortingOrder).ToArray();
 
+    // The same order as DrawRoots, in a list kept between frames (a stable insertion sort: roots are few).
+    private List<Node> SortedRoots()
+    {
+        _drawRoots.Clear();
+        Add(ActiveScene.Roots);
+        Add(PersistentScene.Roots);
+        return _drawRoots;
+
+        void Add(IReadOnlyList<Node> roots)
+        {
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var n = roots[i];
+                var at = _drawRoots.Count;
+                while (at > 0 && _drawRoots[at - 1].SortingOrder > n.SortingOrder) at--;
+                _drawRoots.Insert(at, n);
+            }
+        }
+    }
+
     /// <summary>Finds a node by path from any root ("Canvas/UIGame").</summary>
     public Node? FindNode(string path)
     {
@@ -203,7 +225,7 @@ public sealed class Host : IDisposable
         _drawnCanvas = Canvas.ReferenceSize;
         if (Renderer == null) return;
         FramesDrawn++;
-        new DrawContext(Renderer, FontMetrics, Canvas.ReferenceSize).DrawTree(DrawRoots());
+        _draw.DrawTree(Renderer, FontMetrics, Canvas.ReferenceSize, SortedRoots());
     }
 
     /// <summary>Application pause and resume, told to every live component.</summary>

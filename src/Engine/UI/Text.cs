@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Jadestack.Engine;
 
 public enum TextAnchor
@@ -61,6 +63,36 @@ public sealed class Text : Graphic
     }
 
     internal override void Draw(DrawContext ctx) => ctx.DrawText(this);
+
+    /// <summary>Lines, their widths and the font size after best fit, for a rectangle size.</summary>
+    internal sealed record Layout(string[] Lines, float[] Widths, float FontSize);
+
+    private Layout? _layout;
+    private (string Value, float FontSize, bool Bold, bool Wrap, bool BestFit, float LineSpacing, Vector2 Size, IFontMetrics Fonts) _layoutKey;
+
+    /// <summary>The text laid out in a rectangle; kept until the text, its settings or the rectangle change, so an
+    /// unchanged text is neither measured nor wrapped again.</summary>
+    internal Layout LayOut(Vector2 size, IFontMetrics fonts)
+    {
+        var key = (_value, _fontSize, _bold, _wrap, _bestFit, _lineSpacing, size, fonts);
+        if (_layout != null && key == _layoutKey) return _layout;
+        var fontSize = _fontSize;
+        var maxWidth = _wrap ? size.X : float.MaxValue;
+        var lines = TextLayout.Lines(_value, fontSize, _bold, maxWidth, fonts);
+        if (_bestFit)
+        {
+            while (fontSize > 8 && (lines.Count * fontSize * _lineSpacing > size.Y ||
+                                    lines.Any(l => fonts.MeasureWidth(l, fontSize, _bold) > size.X)))
+            {
+                fontSize -= 1;
+                lines = TextLayout.Lines(_value, fontSize, _bold, maxWidth, fonts);
+            }
+        }
+        var widths = new float[lines.Count];
+        for (var i = 0; i < widths.Length; i++) widths[i] = fonts.MeasureWidth(lines[i], fontSize, _bold);
+        _layoutKey = key;
+        return _layout = new Layout(lines.ToArray(), widths, fontSize);
+    }
 
     public override string ToString() => $"{Name} (Text \"{Value}\")";
 }
