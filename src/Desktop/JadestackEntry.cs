@@ -16,6 +16,8 @@ namespace Jadestack.Desktop;
 public sealed class JadestackEntry : IGameEntry
 {
     public const string RemoteOption = "--remote";
+    public const string SdkHostOption = "--sdk-host";
+    public const string AnalyticsOption = "--analytics";
 
     /// <summary>The scene the game starts with: the loading scene, which fills the level store and then loads the main scene.</summary>
     public static string FirstScene { get; set; } = LoadingScene.SceneName;
@@ -23,18 +25,21 @@ public sealed class JadestackEntry : IGameEntry
     public IEnumerable<GameOption> Options => new[]
     {
         new GameOption(RemoteOption, true, "KEY=VALUE   a remote parameter for this run (repeatable), e.g. app_opts=rate_pop=3"),
+        new GameOption(SdkHostOption, true, "URL         the SDK's services (watch, remote configuration, assets); else $" + SdkHost.EnvironmentVariable),
+        new GameOption(AnalyticsOption, true, "FILE        append every analytics event to FILE as one JSON line"),
     };
 
     public void Wire(GameContext context)
     {
         var host = context.Host;
-        var store = new SqlitePreferenceStore(context.DataDir, Log.Info);
+        var store = new SqlitePreferenceStore(context.DataDir, Log.Write);
         context.OnShutdown(() =>
         {
             store.Save();
             store.Dispose();
         });
         host.Services.Set<IPreferenceStore>(store);
+        host.Services.Set(new PersistentDataFolder(context.DataDir));
         host.Services.Set<IInstalledApps>(new XdgInstalledApps());
         host.Services.Set<IUrlOpener>(new XdgUrlOpener(Log.Info));
         var web = new WebRequests();
@@ -42,6 +47,12 @@ public sealed class JadestackEntry : IGameEntry
         host.Services.Set(web);
         var notifications = new DesktopNotificationService(store, Log.Info, AppInfo.ProductName);
         host.Services.Set<INotificationService>(notifications);
+
+        if (context.Options.Extra.TryGetValue(AnalyticsOption, out var analytics) && !string.IsNullOrEmpty(analytics))
+            host.Services.Set(new AnalyticsFile(analytics.Split('\n')[^1]));
+
+        context.Options.Extra.TryGetValue(SdkHostOption, out var sdkHost);
+        SdkHost.Configure(host, sdkHost?.Split('\n')[^1], Environment.GetEnvironmentVariable(SdkHost.EnvironmentVariable));
 
         GameBootstrap.Register(host);
         if (context.Options.Extra.TryGetValue(RemoteOption, out var remote) && remote != null)

@@ -15,21 +15,30 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
 {
     public const string Title = "Jadestack Mahjong";
 
+    /// <summary>Prints the shell's message when the window did not open; the process then ends with exit 1.</summary>
+    public static Action<string>? OpenFailed
+    {
+        set => WindowOpenGuard.Failed = value;
+    }
+
     private Vector2 _lastMouse = new(float.NaN);
     private bool? _lastActive;
     private readonly FramePacer _pacer = new();
     private bool _open;
+    private readonly bool _unthrottled;
 
     /// <summary>Opens the window. Check <see cref="DisplayCheck"/> first: without a display raylib crashes here.</summary>
     /// <param name="size">Window size in pixels; null fits a 9:16 window to about 90 % of the monitor height.</param>
-    public RaylibWindow(Vector2? size = null)
+    /// <param name="unthrottled">Draw as fast as the machine can (no vertical sync, no frame-rate cap), for scripted runs.</param>
+    public RaylibWindow(Vector2? size = null, bool unthrottled = false)
     {
+        _unthrottled = unthrottled;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        SetConfigFlags(unthrottled ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var initial = size ?? new Vector2(450, 800);
-        InitWindow((int)initial.X, (int)initial.Y, Title);
-        // The display can vanish between the check and here (a test server shutting down): raylib then
-        // returns without a window, and any further call would crash.
+        // The display can vanish between the check and here (a test server shutting down): the guard ends the
+        // process with the no-display message before raylib's GL set-up would crash.
+        WindowOpenGuard.Open((int)initial.X, (int)initial.Y, Title);
         if (!IsWindowReady()) throw new DisplayUnavailableException();
         _open = true;
         SetTargetFPS(0); // paced by FramePacer
@@ -97,7 +106,7 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
     /// nothing was drawn, only polls the window's events).</summary>
     public void EndFrame(bool drawn, int targetFrameRate)
     {
-        _pacer.WaitForNextFrame(targetFrameRate);
+        if (!_unthrottled) _pacer.WaitForNextFrame(targetFrameRate);
         if (drawn) EndDrawing(); // swaps and polls
         else PollInputEvents();
     }

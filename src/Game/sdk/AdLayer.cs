@@ -36,7 +36,4 @@ public interface IAdLayer
 
     void OnPause();
     void OnResume();
-
-    bool IsShowRewardBoard();
-    bool IsShowSelfAd();
 }

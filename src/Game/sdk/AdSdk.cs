@@ -9,7 +9,7 @@ namespace VelquinSDK;
 /// before the watchdog answers: no configuration, every interstitial or video request ends in
 /// <see cref="MESSAGE_ADSDK_CANCEL_EVENT"/>, no video can be watched and the option getters give their defaults.
 /// </summary>
-public class AdSdk : Singleton<AdSdk>
+public partial class AdSdk : Singleton<AdSdk>
 {
     public const string MESSAGE_ADSDK_EVENT = "MESSAGE_ADSDK_EVENT";
     public const string MESSAGE_ADSDK_CANCEL_EVENT = "MESSAGE_ADSDK_CANCEL_EVENT";
@@ -37,6 +37,9 @@ public class AdSdk : Singleton<AdSdk>
     public bool uiMoreDialogShow;
     public bool mute;
     public Action? rewardedVideoFinishCallback;
+
+    /// <summary>The ad options, from the ad start on (Android-like platforms only).</summary>
+    public AdConfig? adConfig;
 
     /// <summary>The running ad layer, or null before start-up.</summary>
     public IAdLayer? Layer { get; private set; }
@@ -197,21 +200,6 @@ public class AdSdk : Singleton<AdSdk>
 
     // ---- quit, rate, cross-promotion ---------------------------------------------------------------------------
 
-    /// <summary>The home screen's back key: the quit window, or straight to the back when it cannot be made.</summary>
-    public void ShowQuit()
-    {
-        var parent = canvasGo.IsAliveNode() ? canvasGo : null;
-        var dialog = parent != null && Host.Resources.TemplateNames.Contains("UIQuitWindow")
-            ? UIDialog.Create<UIDialog>(parent, "UIQuitWindow")
-            : null;
-        if (dialog == null)
-        {
-            SentToBack();
-            return;
-        }
-        dialog.Show();
-    }
-
     public void SentToBack()
     {
         if (Host.Platform != PlatformKind.Android) return;
@@ -225,26 +213,25 @@ public class AdSdk : Singleton<AdSdk>
             VelquinUtils.Log("AdSdk ShowRate: the store page could not be opened");
     }
 
-    public bool IsShowRewardBoard() => HasConfig && Layer!.IsShowRewardBoard();
-    public bool IsShowSelfAd() => HasConfig && Layer!.IsShowSelfAd();
     public bool IsShowingMoreDialog() => uiMoreDialogShow;
     public void SetUIMoreState(bool state) => uiMoreDialogShow = state;
     public void SetMute() => mute = true;
 
     // ---- option getters ----------------------------------------------------------------------------------------
 
-    /// <summary>A remote parameter: a developer value if one is set, else the running layer's, else empty.</summary>
+    /// <summary>A remote parameter: a developer value if one is set, else the fetched one once the options are read,
+    /// else empty.</summary>
     public string GetOnlineParam(string key)
     {
         if (RemoteParams.TryGet(key, out var dev)) return dev;
-        return HasConfig ? Layer!.GetValue(key) ?? "" : "";
+        return adConfig is { isInit: true } ? adConfig.GetValue(key) : "";
     }
 
     public List<KeyValuePair<string, string>> GetRemoteConfig(string key) => RemoteParams.ParserParams(GetOnlineParam(key));
 
-    public bool IsAdConfInited() => HasConfig;
+    public bool IsAdConfInited() => adConfig is { isInit: true };
 
-    public bool IsShowProvider(string name) => HasConfig && Layer!.IsShowProvider(name);
+    public bool IsShowProvider(string name) => adConfig is { isInit: true } && adConfig.providers.Contains(name);
 
     private string? FirstValue(string param, string key)
     {

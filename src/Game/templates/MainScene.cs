@@ -25,8 +25,11 @@ public static class MainScene
         (UITipVideoOpenDailyTemplate.Name, UITipVideoOpenDailyTemplate.Build),
         (SdkDialogTemplates.QuitWindow, SdkDialogTemplates.BuildQuitWindow),
         (SdkDialogTemplates.Rate, SdkDialogTemplates.BuildRate),
+        (SelfAdInterstitialTemplate.Name, SelfAdInterstitialTemplate.Build),
+        (SelfAdInterstitialTemplate.QuitName, SelfAdInterstitialTemplate.BuildQuit),
         (UIDailyItemTemplate.Name, UIDailyItemTemplate.Build),
         (UIAchievementItemTemplate.Name, UIAchievementItemTemplate.Build),
+        (UIMoreListItemTemplate.Name, UIMoreListItemTemplate.Build),
         (UIMenuItemTemplate.Name, UIMenuItemTemplate.Build),
         (UILevelItemTemplate.Name, UILevelItemTemplate.Build),
     };
@@ -42,6 +45,9 @@ public static class MainScene
         var canvas = new Node(CanvasName).Stretch();
         var c = canvas.AddComponent<UIControl>();
         c.canvas = canvas;
+        canvas.AddComponent<UIUMengConst>();
+        // The ad layer's request timer needs a running wheel before any network starts.
+        TimerManager.Instance?.Init();
 
         c.uiLogin = Make<UILogin>(canvas, UILoginTemplate.Build);
         c.uihome = Make<UIHome>(canvas, UIHomeTemplate.Build);
@@ -70,6 +76,8 @@ public static class MainScene
         c.uiTipAchievement = Make<UITipAchievement>(canvas, UITipAchievementTemplate.Build);
         c.uiAdInterstitial = Make<SelfAdInterstitial>(canvas, SelfAdInterstitialTemplate.Build, active: false);
         c.uiLoading = Make<UILoading>(canvas, UILoadingTemplate.Build, active: false);
+        // The SDK's start: settings, watchdog, then the options once the watchdog has answered well.
+        AdLogicManager.Instance?.InitAds(canvas);
         return c;
     }
 

@@ -47,8 +47,6 @@ public sealed class FakeAdLayer : IAdLayer
     public void ShowSwitchMenuVideo() => MenuVideoAsks++;
     public void OnPause() => Pauses++;
     public void OnResume() => Resumes++;
-    public bool IsShowRewardBoard() => false;
-    public bool IsShowSelfAd() => false;
 
     /// <summary>The network reports the video watched to its end.</summary>
     public void FinishVideo() => AdSdk.Instance!.OnRewardedVideoFinished();
