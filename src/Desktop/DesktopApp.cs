@@ -11,6 +11,7 @@ public static class DesktopApp
     public const int ExitOk = 0;
     public const int ExitNoDisplay = 1;
     public const int ExitBadOptions = 2;
+    public const int ExitAlreadyRunning = 4;
 
     public static int Run(DesktopOptions options, IGameEntry entry)
     {
@@ -31,6 +32,16 @@ public static class DesktopApp
             Console.Error.WriteLine($"jadestack: cannot use data folder '{dataDir}': {e.Message}");
             return ExitBadOptions;
         }
+        using var instance = InstanceLock.TryTake(dataDir, out var heldElsewhere, out var lockProblem);
+        if (heldElsewhere)
+        {
+            InstanceLock.RequestFront(dataDir);
+            Console.Error.WriteLine($"jadestack: another copy of the game is running on the data folder '{dataDir}'; it was asked to come to the front");
+            return ExitAlreadyRunning;
+        }
+        if (lockProblem != null)
+            Console.Error.WriteLine($"jadestack: cannot lock the data folder '{dataDir}' ({lockProblem}); make sure no other copy uses it");
+
         string? scriptText = null;
         if (options.ScriptPath != null)
         {
@@ -120,7 +131,7 @@ public static class DesktopApp
 
         using var signals = StopOnSignals(out var stop);
         var steps = script != null ? FrameSteps.Fixed(clock) : FrameSteps.RealTime(clock, host.Time.TargetFrameRate);
-        var exit = Loop(host, window, steps, options, script, stop);
+        var exit = Loop(host, window, steps, options, script, stop, instance);
 
         // Closing (by any way) pauses first, as a phone app goes to the background before it ends.
         host.SetPaused(true);
@@ -128,7 +139,8 @@ public static class DesktopApp
         return exit;
     }
 
-    private static int Loop(Host host, RaylibWindow window, FrameSteps steps, DesktopOptions options, ScriptRunner? script, StopFlag stop)
+    private static int Loop(Host host, RaylibWindow window, FrameSteps steps, DesktopOptions options, ScriptRunner? script, StopFlag stop,
+        InstanceLock? instance)
     {
         var frames = 0;
         // Scripts and screenshots read the window frame by frame; a player's window shows only changes.
@@ -145,6 +157,11 @@ public static class DesktopApp
                 }
             }
 
+            if (instance?.TakeFrontRequest() == true)
+            {
+                Log.Info("jadestack: a second start on this data folder; bringing the window to the front");
+                window.BringToFront();
+            }
             window.BeginFrame(host);
             var drawnBefore = host.FramesDrawn;
             host.Step(steps.Delta);

@@ -81,6 +81,13 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
 
     public void MoveToBack() => MinimizeWindow();
 
+    /// <summary>Restores a minimised window and asks for the focus.</summary>
+    public void BringToFront()
+    {
+        if (IsWindowMinimized()) RestoreWindow();
+        SetWindowFocused();
+    }
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>Reads the window's state and the input polled at the end of the last frame into the host.</summary>

@@ -177,6 +177,20 @@ internal static class Game
 
     public static Result Run(string dataDir, IDictionary<string, string?>? env, params string[] args)
     {
+        using var p = Start(dataDir, env, args);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(true);
+            throw new TimeoutException("jadestack did not end within two minutes");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game and returns at once; the caller reads its output and waits.</summary>
+    public static Process Start(string dataDir, IDictionary<string, string?>? env, params string[] args)
+    {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Executable());
         if (!args.Contains("--help")) { psi.ArgumentList.Add("--data-dir"); psi.ArgumentList.Add(Path.Combine(dataDir, "data")); }
@@ -188,15 +202,7 @@ internal static class Game
                 if (v == null) psi.Environment.Remove(k);
                 else psi.Environment[k] = v;
             }
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(true);
-            throw new TimeoutException("jadestack did not end within two minutes");
-        }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(psi)!;
     }
 
     /// <summary>The shell's build output (next to its assets), else the copy referenced by this test project.</summary>
