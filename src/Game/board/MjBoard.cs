@@ -213,9 +213,15 @@ public sealed class MjBoard : Component
 
     public void CheckMask(List<UIMahjong> mjlist) => MahjongMask.CheckMask(mjlist);
 
+    // The board's extent, kept so that a window of another shape fits it again.
+    private (int BeginRow, int EndRow, int BeginColumn, int EndColumn)? _fitted;
+    private float _fittedWidth;
+
     public void AutoScale(int beginrow, int endrow, int begincolumn, int endcolumn, int endrowlayerindex, int endcollayerindex)
     {
-        var (scale, x, y) = Fit(mTotalLayers, beginrow, endrow, begincolumn, endcolumn);
+        _fitted = (beginrow, endrow, begincolumn, endcolumn);
+        _fittedWidth = AreaWidth;
+        var (scale, x, y) = Fit(mTotalLayers, beginrow, endrow, begincolumn, endcolumn, _fittedWidth);
         mScale = scale;
         var s = new Vector3(scale, scale, 1);
         mBoard.LocalScale = s;
@@ -224,13 +230,26 @@ public sealed class MjBoard : Component
         mBoard.AnchoredPosition = new Vector3(x, y, 0);
     }
 
-    /// <summary>The board's scale and anchored position for the reference screen area.</summary>
-    public static (float Scale, float X, float Y) Fit(int totalLayers, int beginrow, int endrow, int begincolumn, int endcolumn)
+    /// <summary>The width the board may fill: the board area's (a wide window widens it), never below the design's.</summary>
+    private float AreaWidth => Math.Max(ScreenWidth, mBoard?.Parent?.Size.X ?? ScreenWidth);
+
+    /// <summary>The window changed its shape: the board is fitted again to the new width.</summary>
+    protected override void Update() => RefitIfAreaChanged();
+
+    private void RefitIfAreaChanged()
+    {
+        if (_fitted is not { } f || mTotalLayers == 0 || Math.Abs(AreaWidth - _fittedWidth) < 0.5f) return;
+        AutoScale(f.BeginRow, f.EndRow, f.BeginColumn, f.EndColumn, 0, 0);
+    }
+
+    /// <summary>The board's scale and anchored position for a screen area of the given width (the design's by default).</summary>
+    public static (float Scale, float X, float Y) Fit(int totalLayers, int beginrow, int endrow, int begincolumn, int endcolumn,
+        float areaWidth = ScreenWidth)
     {
         float depth = 8 * (totalLayers - 1);
         var width = 37f * (endcolumn - begincolumn) + 95 + depth;
         var height = 55f * (endrow - beginrow) + 110 + depth;
-        var scale = Math.Min(ScreenWidth / width, ScreenHeight / height);
+        var scale = Math.Min(areaWidth / width, ScreenHeight / height);
         var x = ((ScreenWidth - width) / 2 - 37 * begincolumn) * scale;
         var y = -(((CentringHeight - height) / 2 - 55 * beginrow) * scale);
         return (scale, x, y);

@@ -127,7 +127,7 @@ namespace VelquinGame
         public void OnClick()
         {
             if (gameMode == null) return;
-            if (gameMode.isLock) UIControl.gUIControl.Alive()?.ShowTipLock(Requirement());
+            if (gameMode.isLock) UIControl.gUIControl.Alive()?.ShowTipLock(Requirement(), gameMode.gameModeName);
             else callback?.Invoke(gameMode);
             Speaker.Instance?.PlayBtnClickAudio();
         }

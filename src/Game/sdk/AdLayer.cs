@@ -1,7 +1,8 @@
 namespace VelquinSDK;
 
 /// <summary>
-/// The running ad layer behind <see cref="AdSdk"/>: remote options, networks and the show decisions.
+/// The running ad layer behind <see cref="AdSdk"/>: the networks and the show decisions (the options are
+/// <see cref="AdSdk.adConfig"/>).
 /// Until one is attached the SDK stays in its pre-start state (no configuration, every request refused).
 /// <see cref="AdSdk"/> keeps the bookkeeping the game relies on (cancel events, the video counter, the finish
 /// callback and its one-frame hop); the layer only answers and shows.
@@ -10,11 +11,6 @@ public interface IAdLayer
 {
     /// <summary>The remote options have been read (the configuration's init flag).</summary>
     bool IsConfigRead { get; }
-
-    /// <summary>Raw remote parameter, empty when absent.</summary>
-    string GetValue(string key);
-
-    bool IsShowProvider(string name);
 
     void ShowBanner();
     void HideBanner();

@@ -11,8 +11,6 @@ public sealed class FakeAdLayer : IAdLayer
     public bool IsConfigRead { get; set; } = true;
     public bool VideoLoaded { get; set; } = true;
     public bool InterstitialLoaded { get; set; }
-    public Dictionary<string, string> Params { get; } = new(StringComparer.Ordinal);
-    public HashSet<string> Providers { get; } = new(StringComparer.Ordinal);
 
     public int VideosShown { get; private set; }
     public int InterstitialsShown { get; private set; }
@@ -22,8 +20,6 @@ public sealed class FakeAdLayer : IAdLayer
     public int Resumes { get; private set; }
     public int MenuVideoAsks { get; private set; }
 
-    public string GetValue(string key) => Params.GetValueOrDefault(key, "");
-    public bool IsShowProvider(string name) => Providers.Contains(name);
     public void ShowBanner() => BannerShows++;
     public void HideBanner() => BannerHides++;
     public bool CanShowInterstitial(int times) => InterstitialLoaded;
