@@ -31,6 +31,9 @@ public sealed class InputSystem
 
     public bool BackKeyDown => GetKeyDown(BackKey);
 
+    /// <summary>Takes a key press of this frame away from later readers (a full-screen view that handled it).</summary>
+    public void ConsumeKey(string key) => _keysDown.Remove(key);
+
     internal void ProcessFrame()
     {
         _keysDown.Clear();
