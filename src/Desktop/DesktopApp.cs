@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Jadestack.Desktop.Scripting;
 using Jadestack.Engine;
@@ -9,9 +8,6 @@ namespace Jadestack.Desktop;
 /// <summary>Runs the game in the window: data folder, host, wiring, frame loop, automation and the way out.</summary>
 public static class DesktopApp
 {
-    /// <summary>Longest frame step: after a stall the game moves on by this much, not by the whole gap.</summary>
-    public const float MaxFrameSeconds = 0.1f;
-
     public const int ExitOk = 0;
     public const int ExitNoDisplay = 1;
     public const int ExitBadOptions = 2;
@@ -60,7 +56,7 @@ public static class DesktopApp
         RaylibWindow opened;
         try
         {
-            opened = new RaylibWindow(options.WindowSize);
+            opened = new RaylibWindow(options.WindowSize, unthrottled: scriptText != null);
         }
         catch (DisplayUnavailableException e)
         {
@@ -119,7 +115,8 @@ public static class DesktopApp
         }
 
         using var signals = StopOnSignals(out var stop);
-        var exit = Loop(host, window, clock, options, script, stop);
+        var steps = script != null ? FrameSteps.Fixed(clock) : FrameSteps.RealTime(clock, host.Time.TargetFrameRate);
+        var exit = Loop(host, window, steps, options, script, stop);
 
         // Closing (by any way) pauses first, as a phone app goes to the background before it ends.
         host.SetPaused(true);
@@ -127,17 +124,14 @@ public static class DesktopApp
         return exit;
     }
 
-    private static int Loop(Host host, RaylibWindow window, FakeClock? clock, DesktopOptions options, ScriptRunner? script, StopFlag stop)
+    private static int Loop(Host host, RaylibWindow window, FrameSteps steps, DesktopOptions options, ScriptRunner? script, StopFlag stop)
     {
-        var watch = Stopwatch.StartNew();
-        var last = watch.Elapsed;
-        var dt = 1f / Math.Max(1, host.Time.TargetFrameRate);
         var frames = 0;
         while (true)
         {
             if (script != null)
             {
-                script.BeforeFrame(dt);
+                script.BeforeFrame(steps.Delta);
                 if (script.Finished)
                 {
                     if (script.Failure != null) Console.Error.WriteLine(script.Failure);
@@ -146,7 +140,7 @@ public static class DesktopApp
             }
 
             window.BeginFrame(host);
-            host.Step(dt);
+            host.Step(steps.Delta);
             window.EndFrame();
             frames++;
 
@@ -157,19 +151,23 @@ public static class DesktopApp
                 return ExitNoDisplay;
             }
             if (window.CloseRequested || window.QuitRequested || stop.Requested) return ExitOk;
-
-            // The fixed clock runs on with real time; the game steps by real time, clamped after stalls.
-            var now = watch.Elapsed;
-            var real = now - last;
-            last = now;
-            clock?.Advance(real);
-            dt = Math.Clamp((float)real.TotalSeconds, 0f, MaxFrameSeconds);
+            steps.FrameDone();
         }
     }
 
-    /// <summary>With --date, a clock that starts there (advanced by the loop with real time); else none (the system clock).</summary>
-    public static FakeClock? CreateClock(DesktopOptions options) =>
-        options.Date is { } start ? new FakeClock(start, TimeZoneInfo.Local.GetUtcOffset(start)) : null;
+    /// <summary>
+    /// With --date, a clock that starts there; with a script, one that starts now (the loop moves either on
+    /// frame by frame); else none (the system clock).
+    /// </summary>
+    public static FakeClock? CreateClock(DesktopOptions options)
+    {
+        if (options.Date is not { } start)
+        {
+            if (options.ScriptPath == null) return null;
+            start = DateTime.Now;
+        }
+        return new FakeClock(start, TimeZoneInfo.Local.GetUtcOffset(start));
+    }
 
     /// <summary>--assets, else the folder next to the program, else the repository's assets/; null when --assets is missing.</summary>
     public static string? ResolveAssets(string? given)

@@ -37,6 +37,7 @@ public sealed class JadestackEntry : IGameEntry
             store.Dispose();
         });
         host.Services.Set<IPreferenceStore>(store);
+        host.Services.Set(new PersistentDataFolder(context.DataDir));
         host.Services.Set<IInstalledApps>(new XdgInstalledApps());
         host.Services.Set<IUrlOpener>(new XdgUrlOpener(Log.Info));
         var web = new WebRequests();

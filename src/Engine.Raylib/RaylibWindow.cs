@@ -17,13 +17,16 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
     private bool? _lastActive;
     private int _fps = -1;
     private bool _open;
+    private readonly bool _unthrottled;
 
     /// <summary>Opens the window. Check <see cref="DisplayCheck"/> first: without a display raylib crashes here.</summary>
     /// <param name="size">Window size in pixels; null fits a 9:16 window to about 90 % of the monitor height.</param>
-    public RaylibWindow(Vector2? size = null)
+    /// <param name="unthrottled">Draw as fast as the machine can (no vertical sync, no frame-rate cap), for scripted runs.</param>
+    public RaylibWindow(Vector2? size = null, bool unthrottled = false)
     {
+        _unthrottled = unthrottled;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        SetConfigFlags(unthrottled ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var initial = size ?? new Vector2(450, 800);
         InitWindow((int)initial.X, (int)initial.Y, Title);
         // The display can vanish between the check and here (a test server shutting down): raylib then
@@ -79,7 +82,7 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
         if (host.Time.TargetFrameRate != _fps)
         {
             _fps = host.Time.TargetFrameRate;
-            SetTargetFPS(Math.Max(0, _fps));
+            SetTargetFPS(_unthrottled ? 0 : Math.Max(0, _fps));
         }
 
         // Only changes count: a session without a window manager may never report focus at all.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jadestack.Desktop;
+using Jadestack.Engine;
 
 namespace Jadestack.Desktop.Tests;
 
@@ -111,5 +112,44 @@ public class ClockOptionTests
         clock.Advance(TimeSpan.FromSeconds(90)); // what the loop does with each frame's real time
         Assert.Equal(new DateTime(2026, 3, 1, 0, 0, 30), clock.Now);
         Assert.Null(DesktopApp.CreateClock(OptionParser.Parse(Array.Empty<string>())));
+    }
+
+    [Fact]
+    public void A_script_without_a_date_still_gets_a_clock_the_loop_can_step()
+    {
+        Assert.NotNull(DesktopApp.CreateClock(OptionParser.Parse(new[] { "--script", "a.txt" })));
+    }
+}
+
+public class FrameStepTests
+{
+    [Fact]
+    public void The_fixed_step_moves_game_and_clock_by_exactly_a_sixtieth_a_frame_without_drift()
+    {
+        var start = new DateTime(2026, 2, 28, 23, 59, 0);
+        var clock = new FakeClock(start);
+        var steps = FrameSteps.Fixed(clock);
+        Assert.True(steps.IsFixed);
+        for (var i = 0; i < 60; i++)
+        {
+            Assert.Equal(1f / 60f, steps.Delta);
+            steps.FrameDone();
+        }
+        Assert.Equal(start.AddSeconds(1), clock.Now);
+        for (var i = 0; i < 60 * 60 * 10 - 60; i++) steps.FrameDone();
+        Assert.Equal(start.AddMinutes(10), clock.Now); // ten minutes of frames land on the minute, past midnight
+        Assert.Equal(1f / 60f, steps.Delta);
+    }
+
+    [Fact]
+    public void The_real_time_step_starts_at_the_target_rate_and_never_goes_beyond_the_stall_limit()
+    {
+        var clock = new FakeClock(new DateTime(2026, 3, 1));
+        var steps = FrameSteps.RealTime(clock, 30);
+        Assert.False(steps.IsFixed);
+        Assert.Equal(1f / 30f, steps.Delta);
+        steps.FrameDone();
+        Assert.InRange(steps.Delta, 0f, FrameSteps.MaxFrameSeconds);
+        Assert.True(clock.Now > new DateTime(2026, 3, 1)); // the clock ran on with the real time that passed
     }
 }

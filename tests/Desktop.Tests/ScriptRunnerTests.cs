@@ -181,6 +181,16 @@ public class ScriptRunnerTests
         Assert.Equal(1, one);
     }
 
+    [Theory]
+    [InlineData("wait 1", 60)]
+    [InlineData("wait 0.3", 18)]
+    [InlineData("wait 2.5", 150)]
+    public void On_the_fixed_step_a_wait_is_an_exact_number_of_frames(string script, int expected)
+    {
+        var (_, frames) = Play(Build(), script, dt: FrameSteps.Fixed(null).Delta);
+        Assert.Equal(expected, frames);
+    }
+
     [Fact]
     public void Quit_ends_the_script_at_once()
     {

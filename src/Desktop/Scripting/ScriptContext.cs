@@ -24,7 +24,7 @@ public sealed class ScriptContext
     public IScriptTarget Target { get; }
     public TextWriter Output { get; }
 
-    /// <summary>Real seconds the last frame took.</summary>
+    /// <summary>Game seconds the last frame moved on (exactly 1/60 s in the window's scripted runs).</summary>
     public float LastDelta { get; internal set; }
 
     public bool QuitRequested { get; private set; }
@@ -66,7 +66,7 @@ public sealed class ScriptContext
         yield return null;
     }
 
-    /// <summary>Waits real seconds (at least one frame).</summary>
+    /// <summary>Waits game seconds (at least one frame).</summary>
     public IEnumerable<object?> Wait(float seconds)
     {
         var t = 0f;
@@ -74,6 +74,9 @@ public sealed class ScriptContext
         {
             yield return null;
             t += LastDelta;
-        } while (t < seconds);
+        } while (t < seconds - WaitTolerance);
     }
+
+    /// <summary>Sixty float steps of 1/60 s can sum to a hair under a second; that must not cost a frame more.</summary>
+    private const float WaitTolerance = 1e-4f;
 }

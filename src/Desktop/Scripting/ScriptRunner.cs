@@ -28,7 +28,7 @@ public sealed class ScriptRunner
     /// <summary>"script: line N: …" when a command failed.</summary>
     public string? Failure { get; private set; }
 
-    /// <param name="lastDelta">Real seconds the frame just run took.</param>
+    /// <param name="lastDelta">Game seconds the frame just run moved on.</param>
     public void BeforeFrame(float lastDelta)
     {
         if (Finished) return;

@@ -40,3 +40,6 @@ public interface INotificationService
     /// <summary>Scheduled and not yet delivered, in order of fire time.</summary>
     IReadOnlyList<LocalNotification> Pending { get; }
 }
+
+/// <summary>The app's own folder for files kept between runs (downloads and their cache).</summary>
+public sealed record PersistentDataFolder(string Path);
