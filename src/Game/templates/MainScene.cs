@@ -25,6 +25,7 @@ public static class MainScene
         (UITipVideoOpenDailyTemplate.Name, UITipVideoOpenDailyTemplate.Build),
         (SdkDialogTemplates.QuitWindow, SdkDialogTemplates.BuildQuitWindow),
         (SdkDialogTemplates.Rate, SdkDialogTemplates.BuildRate),
+        (UIGDPRConfirmDialog.TemplateName, UIGDPRConfirmDialogTemplate.Build),
         (UIDailyItemTemplate.Name, UIDailyItemTemplate.Build),
         (UIAchievementItemTemplate.Name, UIAchievementItemTemplate.Build),
         (UIMenuItemTemplate.Name, UIMenuItemTemplate.Build),
@@ -45,6 +46,7 @@ public static class MainScene
         canvas.AddComponent<UIUMengConst>();
         // The ad layer's request timer needs a running wheel before any network starts.
         TimerManager.Instance?.Init();
+        canvas.AddComponent<AdInit>();
 
         c.uiLogin = Make<UILogin>(canvas, UILoginTemplate.Build);
         c.uihome = Make<UIHome>(canvas, UIHomeTemplate.Build);

@@ -10,8 +10,6 @@ public class AdAdmob : AdBase
     /// <summary>How long a rewarded-video request counts as fresh: polling asks again at most this often.</summary>
     public const float RequestVideoSeconds = 180;
 
-    public const string AD_VALUE_GET = "ad_value_get";
-
     public BannerView? bannerView;
     public InterstitialAd? interstitial;
     public RewardedAd? rewardedAd;
@@ -103,7 +101,7 @@ public class AdAdmob : AdBase
         };
         ad.OnPaidEvent += (micros, precision, currency) =>
         {
-            PubSub.Broadcast(AD_VALUE_GET, "interstitial", (float)micros);
+            AdSdk.Instance?.Post(() => PubSub.Broadcast(AdInit.AD_VALUE_GET, "interstitial", (float)micros));
             LogPaid(micros, precision, currency);
         };
         ad.OnAdClosed += () =>
@@ -144,7 +142,7 @@ public class AdAdmob : AdBase
         };
         ad.OnPaidEvent += (micros, precision, currency) =>
         {
-            PubSub.Broadcast(AD_VALUE_GET, "rewardedAd", (float)micros);
+            AdSdk.Instance?.Post(() => PubSub.Broadcast(AdInit.AD_VALUE_GET, "rewardedAd", (float)micros));
             LogPaid(micros, precision, currency);
         };
         ad.OnAdFailedToLoad += error =>
@@ -153,29 +151,35 @@ public class AdAdmob : AdBase
                              rewardVideoFailedTimes + ", maxRetryTimes: " + maxRetryTimes);
             Retry(ref rewardVideoFailedTimes, () => ad.LoadAd(CreateRequest()), AdEvent.rewardvideo_failed);
         };
-        ad.OnAdOpening += () =>
-        {
-            lock (_rewardGate) getReward = hasRewardClosed = false;
-            SafeCallback(AdEvent.rewardvideo_opened);
-            VelquinUtils.Log("AdSdk Admob rewardvideo OnAdOpening");
-        };
-        ad.OnUserEarnedReward += () =>
-        {
-            VelquinUtils.Log("AdSdk Admob rewardvideo OnAdRewarded");
-            PairReward(reward: true);
-        };
-        ad.OnAdClosed += () =>
-        {
-            VelquinUtils.Log("AdSdk Admob rewardvideo OnAdClosed");
-            PairReward(reward: false);
-            SafeCallback(AdEvent.rewardvideo_closed);
-            SafeCallback(AdEvent.ad_closed);
-            SafeCallback(AdEvent.rewardvideo_request);
-            RequestVideo();
-        };
+        ad.OnAdOpening += OnVideoOpening;
+        ad.OnUserEarnedReward += OnVideoRewarded;
+        ad.OnAdClosed += OnVideoClosed;
         rewardedAd = ad;
         ad.LoadAd(CreateRequest());
         StartRequestTimer();
+    }
+
+    public void OnVideoOpening()
+    {
+        lock (_rewardGate) getReward = hasRewardClosed = false;
+        SafeCallback(AdEvent.rewardvideo_opened);
+        VelquinUtils.Log("AdSdk Admob rewardvideo OnAdOpening");
+    }
+
+    public void OnVideoRewarded()
+    {
+        VelquinUtils.Log("AdSdk Admob rewardvideo OnAdRewarded");
+        PairReward(reward: true);
+    }
+
+    public void OnVideoClosed()
+    {
+        VelquinUtils.Log("AdSdk Admob rewardvideo OnAdClosed");
+        PairReward(reward: false);
+        SafeCallback(AdEvent.rewardvideo_closed);
+        SafeCallback(AdEvent.ad_closed);
+        SafeCallback(AdEvent.rewardvideo_request);
+        RequestVideo();
     }
 
     /// <summary>

@@ -4,10 +4,9 @@ using Jadestack.Engine.Platform;
 
 namespace VelquinSDK.Networks;
 
-/// <summary>Where the test networks are served and how long a load may take; set by the shell at start.</summary>
+/// <summary>The test networks are served by the service host; a load may take this long.</summary>
 public static class AdNetworkHost
 {
-    public static string? Url;
     public static TimeSpan Timeout = TimeSpan.FromSeconds(10);
 
     static AdNetworkHost()
@@ -16,7 +15,7 @@ public static class AdNetworkHost
     }
 
     public static TestAdNetwork Network(string name) =>
-        new(name, Url, Host.Current?.Services.Get<WebRequests>(), Timeout);
+        new(name, SdkHost.Current, Host.Current?.Services.Get<WebRequests>(), Timeout);
 }
 
 /// <summary>

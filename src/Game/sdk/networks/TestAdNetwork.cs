@@ -135,19 +135,16 @@ public sealed class TestAdNetwork
     private static string? Str(JsonElement root, string name) =>
         root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
 
-    /// <summary>A whole PNG of a sane size: signature, header chunk first, end chunk last. Null when good.</summary>
+    /// <summary>A whole PNG of a sane size; null when good, else the fault.</summary>
     public static string? CheckPng(byte[] data, out int width, out int height)
     {
         width = height = 0;
-        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
         if (data.Length > MaxCreativeBytes) return $"larger than {MaxCreativeBytes} bytes";
-        if (data.Length < 8 + 25 + 12 || !data.AsSpan(0, 8).SequenceEqual(signature)) return "not a PNG picture";
-        if (!data.AsSpan(12, 4).SequenceEqual("IHDR"u8)) return "not a PNG picture";
+        if (!PngFile.IsComplete(data)) return "not a whole PNG picture";
         width = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(16));
         height = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(20));
         if (width <= 0 || height <= 0 || width > MaxCreativeSide || height > MaxCreativeSide)
             return $"picture of {width} × {height} pixels (at most {MaxCreativeSide} a side)";
-        if (!data.AsSpan(data.Length - 8, 4).SequenceEqual("IEND"u8)) return "truncated PNG picture";
         return null;
     }
 }
