@@ -16,6 +16,7 @@ namespace Jadestack.Desktop;
 public sealed class JadestackEntry : IGameEntry
 {
     public const string RemoteOption = "--remote";
+    public const string SdkHostOption = "--sdk-host";
     public const string AnalyticsOption = "--analytics";
 
     /// <summary>The scene the game starts with: the loading scene, which fills the level store and then loads the main scene.</summary>
@@ -24,6 +25,7 @@ public sealed class JadestackEntry : IGameEntry
     public IEnumerable<GameOption> Options => new[]
     {
         new GameOption(RemoteOption, true, "KEY=VALUE   a remote parameter for this run (repeatable), e.g. app_opts=rate_pop=3"),
+        new GameOption(SdkHostOption, true, "URL         the SDK's services (watch, remote configuration, assets); else $" + SdkHost.EnvironmentVariable),
         new GameOption(AnalyticsOption, true, "FILE        append every analytics event to FILE as one JSON line"),
     };
 
@@ -48,6 +50,9 @@ public sealed class JadestackEntry : IGameEntry
 
         if (context.Options.Extra.TryGetValue(AnalyticsOption, out var analytics) && !string.IsNullOrEmpty(analytics))
             host.Services.Set(new AnalyticsFile(analytics.Split('\n')[^1]));
+
+        context.Options.Extra.TryGetValue(SdkHostOption, out var sdkHost);
+        SdkHost.Configure(host, sdkHost?.Split('\n')[^1], Environment.GetEnvironmentVariable(SdkHost.EnvironmentVariable));
 
         GameBootstrap.Register(host);
         if (context.Options.Extra.TryGetValue(RemoteOption, out var remote) && remote != null)

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.StaticFiles;
 using Microsoft.Extensions.FileProviders;
 
 namespace Jadestack.SdkServer;
@@ -12,8 +13,17 @@ public static class AssetHostRoutes
         app.UseStaticFiles(new StaticFileOptions
         {
             FileProvider = new PhysicalFileProvider(content.StaticRoot),
+            ContentTypeProvider = ContentTypes(),
             // Counted per file: the set of paths is bounded by the content.
             OnPrepareResponse = file => RequestStats.NoteRoute(file.Context,
                 $"{file.Context.Request.Method} {file.Context.Request.Path}"),
         });
+
+    /// <summary>The usual types, and the cross-promotion configuration (".conf"), which is JSON.</summary>
+    private static FileExtensionContentTypeProvider ContentTypes()
+    {
+        var types = new FileExtensionContentTypeProvider();
+        types.Mappings[".conf"] = "application/json";
+        return types;
+    }
 }

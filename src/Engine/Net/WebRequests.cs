@@ -39,6 +39,19 @@ public sealed class WebRequests : IDisposable
     /// <summary>Fetches <paramref name="url"/>; the result holds the body as bytes and as text.</summary>
     public WebOperation Get(string url) => Start(url, null);
 
+    /// <summary>Sends <paramref name="body"/> to an http(s) <paramref name="url"/>; the result holds the answer.</summary>
+    public WebOperation Post(string url, string contentType, byte[] body)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
+            return new WebOperation(url, Task.FromResult(WebResult.Fail(WebStatus.NetworkError, $"Unsupported URL: {url}")));
+        return new WebOperation(url, Task.Run(() => FetchAsync(uri, null, () =>
+        {
+            var content = new ByteArrayContent(body);
+            content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
+            return content;
+        })));
+    }
+
     /// <summary>
     /// Fetches <paramref name="url"/> into <paramref name="path"/>: the body goes to a side file first and is
     /// moved into place only when complete, so a failed download never leaves a partial or damaged file.
@@ -91,13 +104,16 @@ public sealed class WebRequests : IDisposable
         return new WebOperation(url, task);
     }
 
-    private async Task<WebResult> FetchAsync(Uri uri, string? downloadPath)
+    /// <summary>A GET, or a POST of the body that <paramref name="content"/> makes.</summary>
+    private async Task<WebResult> FetchAsync(Uri uri, string? downloadPath, Func<HttpContent>? content = null)
     {
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_disposed.Token);
         timeout.CancelAfter(_options.Timeout);
         try
         {
-            using var response = await _client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+            using var request = new HttpRequestMessage(content == null ? HttpMethod.Get : HttpMethod.Post, uri);
+            if (content != null) request.Content = content();
+            using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
             var code = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode)
                 return WebResult.Fail(WebStatus.HttpError,

@@ -308,21 +308,6 @@ public partial class AdSdk
 
     // ---- quit, rate, cross-promotion ---------------------------------------------------------------------------
 
-    /// <summary>The home screen's back key: the quit window, or straight to the back when it cannot be made.</summary>
-    public void ShowQuit()
-    {
-        var parent = canvasGo.IsAliveNode() ? canvasGo : null;
-        var dialog = parent != null && Host.Resources.TemplateNames.Contains("UIQuitWindow")
-            ? UIDialog.Create<UIDialog>(parent, "UIQuitWindow")
-            : null;
-        if (dialog == null)
-        {
-            SentToBack();
-            return;
-        }
-        dialog.Show();
-    }
-
     public void SentToBack()
     {
         if (Host.Platform != PlatformKind.Android) return;
@@ -336,13 +321,6 @@ public partial class AdSdk
             VelquinUtils.Log("AdSdk ShowRate: the store page could not be opened");
     }
 
-    public bool IsShowSelfAd() =>
-        !DogIsBad() && HasConfig && (SelfAd.Instance?.IsShowAd() ?? false) && IsShowProvider("own");
-
-    public bool IsShowRewardBoard() =>
-        !IsDog && (SelfAd.Instance?.inited ?? false) && IsShowProvider("own") && (AdRewardBoard.Instance?.inited ?? false);
-
-    public bool IsShowingQuitDialog() => uiQuitDialog.IsAlive() && uiQuitDialog!.Node.ActiveInHierarchy;
     public bool IsShowingMoreDialog() => uiMoreDialogShow;
     public void SetUIMoreState(bool state) => uiMoreDialogShow = state;
     public void SetMute() => mute = true;

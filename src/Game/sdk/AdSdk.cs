@@ -28,6 +28,7 @@ public partial class AdSdk : Singleton<AdSdk>
     public AdBase? currentBanner;
     public int PopVideoTimes;
     public Node? canvasGo;
+    /// <summary>The ad options, from the ad start on (Android-like platforms only).</summary>
     public AdConfig? adConfig;
     public bool showSelfAd;
     public bool isAdInited;
@@ -38,7 +39,6 @@ public partial class AdSdk : Singleton<AdSdk>
     public int redirectType;
     public DateTime pauseDT;
     public DateTime lastDT;
-    public UIDialog? uiQuitDialog;
     public bool uiMoreDialogShow;
     public bool mute;
     public Action? rewardedVideoFinishCallback;
@@ -56,18 +56,19 @@ public partial class AdSdk : Singleton<AdSdk>
 
     // ---- option getters ----------------------------------------------------------------------------------------
 
-    /// <summary>A remote parameter: a developer value if one is set, else the running layer's, else empty.</summary>
+    /// <summary>A remote parameter: a developer value if one is set, else the fetched one once the options are read,
+    /// else empty.</summary>
     public string GetOnlineParam(string key)
     {
         if (RemoteParams.TryGet(key, out var dev)) return dev;
-        return HasConfig ? adConfig!.GetValue(key) ?? "" : "";
+        return adConfig is { isInit: true } ? adConfig.GetValue(key) : "";
     }
 
     public List<KeyValuePair<string, string>> GetRemoteConfig(string key) => RemoteParams.ParserParams(GetOnlineParam(key));
 
-    public bool IsAdConfInited() => HasConfig;
+    public bool IsAdConfInited() => adConfig is { isInit: true };
 
-    public bool IsShowProvider(string name) => HasConfig && adConfig!.providers.Contains(name);
+    public bool IsShowProvider(string name) => adConfig is { isInit: true } && adConfig.providers.Contains(name);
 
     private string? FirstValue(string param, string key)
     {

@@ -15,6 +15,27 @@ public sealed record SdkHost(string BaseUrl)
     public static string? Current =>
         Host.Current?.Services.Get<SdkHost>() is { BaseUrl.Length: > 0 } h ? h.BaseUrl.TrimEnd('/') : null;
 
+    /// <summary>
+    /// Registers the address given on the command line, else the one in the environment. A malformed one is
+    /// logged and left out: the game runs as without services.
+    /// </summary>
+    public static SdkHost? Configure(Host host, string? option, string? environment)
+    {
+        var (text, source) = !string.IsNullOrWhiteSpace(option)
+            ? (option, "--sdk-host")
+            : (environment, EnvironmentVariable);
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        var parsed = Parse(text, out var problem);
+        if (parsed == null)
+        {
+            Log.Warning(source + " ignored, " + problem + ": the ad layer stays off");
+            return null;
+        }
+        host.Services.Set(parsed);
+        Log.Info("SDK services at " + parsed.BaseUrl + " (" + source + ")");
+        return parsed;
+    }
+
     /// <summary>An http(s) address with a host and nothing after the path; null with the reason otherwise.</summary>
     public static SdkHost? Parse(string? text, out string problem)
     {

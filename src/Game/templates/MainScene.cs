@@ -26,6 +26,8 @@ public static class MainScene
         (SdkDialogTemplates.QuitWindow, SdkDialogTemplates.BuildQuitWindow),
         (SdkDialogTemplates.Rate, SdkDialogTemplates.BuildRate),
         (UIGDPRConfirmDialog.TemplateName, UIGDPRConfirmDialogTemplate.Build),
+        (SelfAdInterstitialTemplate.Name, SelfAdInterstitialTemplate.Build),
+        (SelfAdInterstitialTemplate.QuitName, SelfAdInterstitialTemplate.BuildQuit),
         (UIDailyItemTemplate.Name, UIDailyItemTemplate.Build),
         (UIAchievementItemTemplate.Name, UIAchievementItemTemplate.Build),
         (UIMenuItemTemplate.Name, UIMenuItemTemplate.Build),
@@ -75,6 +77,8 @@ public static class MainScene
         c.uiTipAchievement = Make<UITipAchievement>(canvas, UITipAchievementTemplate.Build);
         c.uiAdInterstitial = Make<SelfAdInterstitial>(canvas, SelfAdInterstitialTemplate.Build, active: false);
         c.uiLoading = Make<UILoading>(canvas, UILoadingTemplate.Build, active: false);
+        // The SDK's start: settings, watchdog, then the options once the watchdog has answered well.
+        AdLogicManager.Instance?.InitAds(canvas);
         return c;
     }
 

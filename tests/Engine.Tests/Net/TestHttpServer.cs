@@ -87,6 +87,13 @@ public sealed class TestHttpServer : IDisposable
                     // Answers only when the server stops (or after a long while), so a short client time-out fires first.
                     try { await Task.Delay(TimeSpan.FromSeconds(20), _stop.Token); } catch (OperationCanceledException) { }
                     break;
+                case "/echo":
+                {
+                    using var reader = new StreamReader(context.Request.InputStream);
+                    var echo = $"{context.Request.HttpMethod} {context.Request.ContentType} {await reader.ReadToEndAsync()}";
+                    await Write(response, System.Text.Encoding.UTF8.GetBytes(echo));
+                    break;
+                }
                 case "/error":
                     response.StatusCode = 500;
                     break;

@@ -34,6 +34,18 @@ public sealed class WebRequestsTests : IDisposable
     }
 
     [Fact]
+    public async Task A_post_sends_its_body_and_type_and_refuses_other_schemes()
+    {
+        var op = _web.Post(_server.BaseUrl + "/echo", "application/json", "{\"a\":1}"u8.ToArray());
+        var result = await op.Completion;
+        Assert.True(result.Succeeded, result.Error);
+        Assert.Equal("POST application/json {\"a\":1}", result.Text);
+
+        var local = await _web.Post("file:///etc/hostname", "text/plain", []).Completion;
+        Assert.Equal((WebStatus.NetworkError, "Unsupported URL: file:///etc/hostname"), (local.Status, local.Error));
+    }
+
+    [Fact]
     public void An_operation_reads_as_pending_until_its_request_ends()
     {
         var request = new TaskCompletionSource<WebResult>();

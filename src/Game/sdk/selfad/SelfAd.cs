@@ -24,6 +24,60 @@ public class SelfAd : Singleton<SelfAd>
     public string mIconUrl { get; private set; } = "";
     public string mPicUrl { get; private set; } = "";
 
+    /// <summary>1 shows the landscape pictures, anything else the portrait ones (the build's orientation setting).</summary>
+    public int adOrientation;
+
+    /// <summary>
+    /// Fetches the configuration (3 retries) and builds from it. Empty addresses take their defaults on the
+    /// service host; an address that is not http(s) is refused with a log line.
+    /// </summary>
+    public void Init(string confUrl, string iconUrl, string picUrl)
+    {
+        SetAddresses(Web(confUrl), Web(iconUrl), Web(picUrl), SdkHost.Current ?? "");
+        if (!IsWeb(mConfUrl))
+        {
+            VelquinUtils.Log("SelfAd no service host configured: cross-promotion stays off");
+            return;
+        }
+        AssetDownloader.Instance?.DownloadContent(mConfUrl, 0, 3, content =>
+        {
+            VelquinUtils.Log("AdSdk selfad DownloadContent content: " + content);
+            StartRoutine(ConfigRoutine(content, adOrientation, FetchPicture));
+        });
+    }
+
+    private static bool IsWeb(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
+
+    private static string Web(string? url)
+    {
+        if (string.IsNullOrEmpty(url)) return "";
+        if (IsWeb(url)) return url;
+        VelquinUtils.Log("SelfAd address refused (only http and https): " + url);
+        return "";
+    }
+
+    /// <summary>
+    /// A picture from the cache when it is there and whole, else downloaded (1 retry). A damaged cached file is
+    /// fetched again over it.
+    /// </summary>
+    public static void FetchPicture(string address, Action<string> onLocalFile)
+    {
+        var downloader = AssetDownloader.Instance;
+        if (downloader == null) return;
+        if (downloader.IsAssetCached(address))
+        {
+            var path = downloader.GetCachedAssetFilePath(address);
+            if (Jadestack.Engine.PngFile.IsComplete(path))
+            {
+                onLocalFile(path);
+                return;
+            }
+            VelquinUtils.Log("SelfAd cached picture " + address + " is damaged: fetched again");
+        }
+        downloader.DownloadFile(address, 0, 1, onLocalFile);
+    }
+
     /// <summary>
     /// The three addresses; an empty one takes its default path on <paramref name="assetHost"/>. Each is logged.
     /// </summary>

@@ -1,0 +1,77 @@
+using System.Text.Json;
+using Jadestack.Engine;
+
+namespace VelquinSDK;
+
+/// <summary>The JSON record of the SDK settings resource; a member missing from the text reads as 0.</summary>
+public class ConfigObject
+{
+    public int BannerPosition;
+    public int AdOrientation;
+    public int BiddingTimeout;
+}
+
+/// <summary>The SDK's build settings, read once per start from the resource "VelquinSDKConfig/config".</summary>
+public static class Config
+{
+    public const string Resource = "VelquinSDKConfig/config";
+
+    public static string VERSION = "1.6.0";
+
+    /// <summary>1 puts the banner at the top; anything else at the bottom.</summary>
+    public static int BANNER_POSITION;
+
+    /// <summary>1 selects the landscape pictures of cross-promotion units; anything else the portrait ones.</summary>
+    public static int AD_ORIENTATION;
+
+    /// <summary>Seconds the ad start waits for bidding readiness.</summary>
+    public static int BIDDING_TIMEOUT = 10;
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+
+    static Config()
+    {
+        ProcessState.Register(() =>
+        {
+            BANNER_POSITION = 0;
+            AD_ORIENTATION = 0;
+            BIDDING_TIMEOUT = 10;
+        });
+    }
+
+    public static void Init()
+    {
+        VelquinUtils.Log("VelquinSDK Version:" + VERSION);
+        // A missing or unreadable resource keeps the built-in values (the design leaves it open).
+        var text = Host.Current?.Resources.LoadText(Resource);
+        if (text == null)
+        {
+            VelquinUtils.Log("VelquinSDK config missing, the built-in settings stay");
+            return;
+        }
+        ConfigObject? obj;
+        try
+        {
+            obj = JsonSerializer.Deserialize<ConfigObject>(text, JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            VelquinUtils.Log("VelquinSDK config unreadable, the built-in settings stay: " + e.Message);
+            return;
+        }
+        if (obj == null)
+        {
+            VelquinUtils.Log("VelquinSDK config unreadable, the built-in settings stay: not an object");
+            return;
+        }
+        VelquinUtils.Log("VelquinSDK configObject:" + obj.BannerPosition + "..." + obj.AdOrientation);
+        UpdateConfig(obj);
+    }
+
+    public static void UpdateConfig(ConfigObject obj)
+    {
+        BANNER_POSITION = obj.BannerPosition;
+        AD_ORIENTATION = obj.AdOrientation;
+        BIDDING_TIMEOUT = obj.BiddingTimeout;
+    }
+}
