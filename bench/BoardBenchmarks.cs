@@ -112,7 +112,7 @@ public class DealBenchmarks
 public class BoardFrameBenchmarks
 {
     private Host _host = null!;
-    private UIGame _game = null!;
+    private MjBoard _game = null!;
 
     [Params("144", "largest")]
     public string Board { get; set; } = "144";
@@ -125,7 +125,7 @@ public class BoardFrameBenchmarks
         BoardSession.EnsureStoresLoaded();
         var session = BoardSession.Create(_host);
         session.StartLevel(new BoardLevel(level.Type, level.Chapter, level.Level), 1);
-        _game = session.Game;
+        _game = session.Board;
         _game.mDealer.OnDealt = null;
         _host.Run(4f);
     }

@@ -8,6 +8,10 @@
 #   # data: shared-NAME        a data folder shared with the other journeys naming it (fresh at the start of the
 #                              run, then kept from journey to journey); without it each journey gets a fresh one
 #   # expect-log: TEXT         the game's log must hold a line containing TEXT (repeatable)
+#   # sdk-server: shipped|DIR  starts the SDK service host on a free loopback port (the shipped content, or the
+#                              content folder DIR from the repository's root) and passes --sdk-host to the game
+#   # sdk-server-stop-on: TEXT stops the server as soon as the game's log holds TEXT; the game plays on
+#   # expect-server-log: TEXT  the server's log must hold TEXT (its request counters are printed as it stops)
 #
 # Usage: scripts/journeys/run.sh [NAME-PART...]   (only journeys whose file name contains one of the parts)
 set -u
@@ -40,6 +44,7 @@ size=()
 dotnet "$game" --help 2>/dev/null | grep -q -- "--size" && size=(--size 720x1280)
 
 header() { sed -n "s/^# $1: *//p" "$2"; }
+. scripts/sdk-server.sh
 
 passed=0
 failed=0
@@ -61,11 +66,35 @@ for file in scripts/journeys/*.txt scripts/journeys/*.script; do
   fi
   mkdir -p "$data"
   log="$logs/$name.log"
+  server_log="$logs/$name.server.log"
+  server=$(header sdk-server "$file" | head -1)
+  stop_on=$(header sdk-server-stop-on "$file" | head -1)
   for attempt in 1 2; do
+    host_args=()
+    watcher=""
+    : >"$log"
+    if [ -n "$server" ]; then
+      content=""
+      [ "$server" != shipped ] && content="$root/$server"
+      if ! sdk_server_start "$server_log" "$content"; then
+        echo "journey $name: FAILED (the SDK service host did not start; see $server_log)"
+        failed=$((failed + 1)); continue 2
+      fi
+      host_args=(--sdk-host "$SDK_SERVER_URL")
+      if [ -n "$stop_on" ]; then
+        ( while kill -0 "$SDK_SERVER_PID" 2>/dev/null; do
+            if grep -qF -- "$stop_on" "$log"; then kill -TERM "$SDK_SERVER_PID"; break; fi
+            sleep 0.1
+          done ) &
+        watcher=$!
+      fi
+    fi
     # shellcheck disable=SC2086
     (cd "$shots" && JADESTACK_LOG=all timeout 300 xvfb-run -a -s "-screen 0 1280x1024x24" \
-        dotnet "$game" --data-dir "$data" "${size[@]}" $args --script "$root/$file") >"$log" 2>&1
+        dotnet "$game" --data-dir "$data" "${size[@]}" "${host_args[@]}" $args --script "$root/$file") >"$log" 2>&1
     rc=$?
+    [ -n "$watcher" ] && { kill "$watcher" 2>/dev/null; wait "$watcher" 2>/dev/null; }
+    sdk_server_stop
     # Two xvfb-run started at once on this machine can pick the same display; the loser never got a window,
     # so nothing of the journey ran and it is played again.
     [ $rc -ne 0 ] && grep -q "Failed to open display" "$log" && [ $attempt = 1 ] && { echo "journey $name: no display, again"; continue; }
@@ -77,6 +106,10 @@ for file in scripts/journeys/*.txt scripts/journeys/*.script; do
     [ -n "$want" ] || continue
     grep -qF -- "$want" "$log" || problems+=("no log line with '$want'")
   done < <(header expect-log "$file")
+  while IFS= read -r want; do
+    [ -n "$want" ] || continue
+    grep -qF -- "$want" "$server_log" 2>/dev/null || problems+=("no server log line with '$want'")
+  done < <(header expect-server-log "$file")
   if [ ${#problems[@]} -eq 0 ]; then
     echo "journey $name: passed"
     passed=$((passed + 1))

@@ -105,7 +105,7 @@ public sealed class BoardEntry(IGameEntry inner) : IGameEntry
     private static IEnumerable<object?> TapTile(ScriptContext c, ScriptLine l)
     {
         int layer = l.Integer(0, "LAYER"), row = l.Integer(1, "ROW"), column = l.Integer(2, "COLUMN");
-        var game = c.Host.Components.FindLive<UIGame>().FirstOrDefault()
+        var game = c.Host.Components.FindLive<MjBoard>().FirstOrDefault()
                    ?? throw new ScriptException("tap-tile: no board is showing");
         var tile = game.uiMjList.FirstOrDefault(t => t.mLayer == layer && t.mRowindex == row && t.mColumnindex == column)
                    ?? throw new ScriptException($"tap-tile: no tile on the board at layer {layer}, row {row}, column {column}");

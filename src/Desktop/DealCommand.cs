@@ -77,7 +77,7 @@ public static class DealCommand
             file = layout[..colon];
             try
             {
-                text = File.ReadAllText(file);
+                text = BoundedFile.ReadText(file);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {

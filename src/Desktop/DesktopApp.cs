@@ -11,6 +11,7 @@ public static class DesktopApp
     public const int ExitOk = 0;
     public const int ExitNoDisplay = 1;
     public const int ExitBadOptions = 2;
+    public const int ExitAlreadyRunning = 4;
 
     public static int Run(DesktopOptions options, IGameEntry entry)
     {
@@ -31,12 +32,22 @@ public static class DesktopApp
             Console.Error.WriteLine($"jadestack: cannot use data folder '{dataDir}': {e.Message}");
             return ExitBadOptions;
         }
+        using var instance = InstanceLock.TryTake(dataDir, out var heldElsewhere, out var lockProblem);
+        if (heldElsewhere)
+        {
+            InstanceLock.RequestFront(dataDir);
+            Console.Error.WriteLine($"jadestack: another copy of the game is running on the data folder '{dataDir}'; it was asked to come to the front");
+            return ExitAlreadyRunning;
+        }
+        if (lockProblem != null)
+            Console.Error.WriteLine($"jadestack: cannot lock the data folder '{dataDir}' ({lockProblem}); make sure no other copy uses it");
+
         string? scriptText = null;
         if (options.ScriptPath != null)
         {
             try
             {
-                scriptText = File.ReadAllText(options.ScriptPath);
+                scriptText = BoundedFile.ReadText(options.ScriptPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -45,7 +56,10 @@ public static class DesktopApp
             }
         }
 
-        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
+        // The check can be skipped to exercise the window's own guard (a display that goes away before the window).
+        var problem = Environment.GetEnvironmentVariable(DisplayCheck.SkipVariable) == "1"
+            ? null
+            : DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
         if (problem != null)
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
@@ -54,6 +68,7 @@ public static class DesktopApp
         }
 
         RaylibWindow opened;
+        RaylibWindow.OpenFailed = _ => Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
         try
         {
             opened = new RaylibWindow(options.WindowSize, unthrottled: scriptText != null);
@@ -116,7 +131,7 @@ public static class DesktopApp
 
         using var signals = StopOnSignals(out var stop);
         var steps = script != null ? FrameSteps.Fixed(clock) : FrameSteps.RealTime(clock, host.Time.TargetFrameRate);
-        var exit = Loop(host, window, steps, options, script, stop);
+        var exit = Loop(host, window, steps, options, script, stop, instance);
 
         // Closing (by any way) pauses first, as a phone app goes to the background before it ends.
         host.SetPaused(true);
@@ -124,7 +139,8 @@ public static class DesktopApp
         return exit;
     }
 
-    private static int Loop(Host host, RaylibWindow window, FrameSteps steps, DesktopOptions options, ScriptRunner? script, StopFlag stop)
+    private static int Loop(Host host, RaylibWindow window, FrameSteps steps, DesktopOptions options, ScriptRunner? script, StopFlag stop,
+        InstanceLock? instance)
     {
         var frames = 0;
         while (true)
@@ -139,6 +155,11 @@ public static class DesktopApp
                 }
             }
 
+            if (instance?.TakeFrontRequest() == true)
+            {
+                Log.Info("jadestack: a second start on this data folder; bringing the window to the front");
+                window.BringToFront();
+            }
             window.BeginFrame(host);
             host.Step(steps.Delta);
             window.EndFrame();
@@ -146,7 +167,7 @@ public static class DesktopApp
 
             if (options.ScreenshotPath != null && frames >= options.Frames)
             {
-                if (window.Screenshot(options.ScreenshotPath)) return ExitOk;
+                if (TryScreenshot(window, options.ScreenshotPath)) return ExitOk;
                 Console.Error.WriteLine($"jadestack: cannot write screenshot '{options.ScreenshotPath}'");
                 return ExitNoDisplay;
             }
@@ -206,18 +227,21 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>False (never an exception) when the picture cannot be written, e.g. its folder cannot be made.</summary>
+    private static bool TryScreenshot(RaylibWindow window, string path)
+    {
+        try
+        {
+            return window.Screenshot(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
     private sealed class WindowTarget(RaylibWindow window) : IScriptTarget
     {
-        public bool Screenshot(string path)
-        {
-            try
-            {
-                return window.Screenshot(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                return false;
-            }
-        }
+        public bool Screenshot(string path) => TryScreenshot(window, path);
     }
 }

@@ -32,7 +32,7 @@ public sealed class JadestackEntry : IGameEntry
     public void Wire(GameContext context)
     {
         var host = context.Host;
-        var store = new SqlitePreferenceStore(context.DataDir, Log.Info);
+        var store = new SqlitePreferenceStore(context.DataDir, Log.Write);
         context.OnShutdown(() =>
         {
             store.Save();

@@ -21,7 +21,7 @@ public static class JourneyCommands
 
     private static IEnumerable<object?> TapDealPairs(ScriptContext c, ScriptLine l)
     {
-        var game = c.Host.Components.FindLive<UIGame>().FirstOrDefault()
+        var game = c.Host.Components.FindLive<MjBoard>().FirstOrDefault()
                    ?? throw new ScriptException("tap-deal-pairs: no board is showing");
         // Pairs already taken off the board (by an earlier call) are skipped.
         var pairs = game.mDealer.DealtPairs.Where(p => game.uiMjList.Contains(p.First) && game.uiMjList.Contains(p.Second)).ToList();

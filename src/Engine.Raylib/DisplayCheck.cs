@@ -8,6 +8,9 @@ namespace Jadestack.Engine.Raylib;
 /// </summary>
 public static partial class DisplayCheck
 {
+    /// <summary>Set to 1, the shell skips this check (tests of a display that goes away before the window).</summary>
+    public const string SkipVariable = "JADESTACK_SKIP_DISPLAY_CHECK";
+
     public const string NoDisplayMessage =
         "jadestack: no display (DISPLAY is not set or cannot be opened); the game needs a graphical session";
 

@@ -13,6 +13,12 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
 {
     public const string Title = "Jadestack Mahjong";
 
+    /// <summary>Prints the shell's message when the window did not open; the process then ends with exit 1.</summary>
+    public static Action<string>? OpenFailed
+    {
+        set => WindowOpenGuard.Failed = value;
+    }
+
     private Vector2 _lastMouse = new(float.NaN);
     private bool? _lastActive;
     private int _fps = -1;
@@ -28,9 +34,9 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(unthrottled ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var initial = size ?? new Vector2(450, 800);
-        InitWindow((int)initial.X, (int)initial.Y, Title);
-        // The display can vanish between the check and here (a test server shutting down): raylib then
-        // returns without a window, and any further call would crash.
+        // The display can vanish between the check and here (a test server shutting down): the guard ends the
+        // process with the no-display message before raylib's GL set-up would crash.
+        WindowOpenGuard.Open((int)initial.X, (int)initial.Y, Title);
         if (!IsWindowReady()) throw new DisplayUnavailableException();
         _open = true;
         SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
@@ -71,6 +77,13 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
     public Vector2 Size => new(GetScreenWidth(), GetScreenHeight());
 
     public void MoveToBack() => MinimizeWindow();
+
+    /// <summary>Restores a minimised window and asks for the focus.</summary>
+    public void BringToFront()
+    {
+        if (IsWindowMinimized()) RestoreWindow();
+        SetWindowFocused();
+    }
 
     public void Quit() => QuitRequested = true;
 

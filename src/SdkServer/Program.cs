@@ -40,6 +40,13 @@ public static class Program
         builder.Services.AddSingleton<RequestStats>();
         var app = builder.Build();
         app.Logger.LogInformation("Content folder: {Folder}", content.Root);
+        // The counters live only as long as the process: they are printed as it stops.
+        app.Lifetime.ApplicationStopping.Register(() =>
+        {
+            Console.Out.WriteLine("Request stats: " + System.Text.Json.JsonSerializer.Serialize(
+                app.Services.GetRequiredService<RequestStats>().Snapshot()));
+            Console.Out.Flush();
+        });
         MapRoutes(app, content);
         return app;
     }

@@ -79,6 +79,14 @@ public sealed class DealCommandTests
         }
     }
 
+    [Fact]
+    public void A_layout_file_too_large_to_be_one_is_refused_without_reading_it_all()
+    {
+        var (code, _, err) = Deal("--layout", "/dev/zero:1", "--seed", "3");
+        Assert.Equal(DealCommand.ExitCannotDeal, code);
+        Assert.Contains("too large to be read", err);
+    }
+
     [Theory]
     [InlineData("--mode", "normal", "--chapter", "1", "--level", "1")]
     [InlineData("--mode", "rotate", "--chapter", "1", "--level", "1", "--seed", "1")]
@@ -134,7 +142,7 @@ public sealed class PlaySceneTests
         var commands = ScriptCommands.CreateDefault();
         var entry = new BoardEntry(new TestCardEntry());
         entry.Wire(new GameContext(host, options, Path.GetTempPath(), commands));
-        var game = host.Components.FindLive<UIGame>().Single();
+        var game = host.Components.FindLive<MjBoard>().Single();
 
         using var doc = JsonDocument.Parse(json.ToString());
         var tiles = doc.RootElement.GetProperty("tiles").EnumerateArray().ToList();

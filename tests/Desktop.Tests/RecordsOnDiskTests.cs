@@ -98,7 +98,7 @@ public sealed class RecordsOnDiskTests : IDisposable
 
         using var user = JsonDocument.Parse(store["DataGameUserSave"]);
         Members(user.RootElement, "loginTime", "shareTime", "continuousLoginTimes", "shareTimes", "Hints", "Shuffle", "Theme",
-            "enterHomeTimes", "hasChangeTheme", "finishDailyTimes", "dailyEasyTask", "dailyNormalTask", "dailyHardTask");
+            "enterHomeTimes", "hasChangeTheme", "finishDailyTimes", "dailyEasyTask", "dailyNormalTask", "dailyHardTask", "loginDate");
         Assert.Equal(5, user.RootElement.GetProperty("Hints").GetInt32());
         Assert.InRange(user.RootElement.GetProperty("Theme").GetInt32(), 1, 3);
         Assert.False(user.RootElement.GetProperty("hasChangeTheme").GetBoolean());

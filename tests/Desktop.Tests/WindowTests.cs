@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Jadestack.Engine.Raylib;
 
 namespace Jadestack.Desktop.Tests;
 
@@ -114,8 +115,29 @@ public sealed class WindowTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dir, "x.png")));
     }
 
+    [Fact]
+    public void A_display_gone_before_the_window_opens_says_no_display_and_exits_1()
+    {
+        // The display check skipped stands for a server that answered it and went away before the window.
+        var r = Game.Run(_dir, new Dictionary<string, string?> { ["DISPLAY"] = ":987", [DisplayCheck.SkipVariable] = "1" },
+            "--screenshot", Path.Combine(_dir, "x.png"));
+        Assert.True(r.ExitCode == 1, r.ToString());
+        Assert.Contains(DisplayCheck.NoDisplayMessage, r.Stderr);
+        Assert.Contains("the window could not be opened", r.Stderr);
+    }
+
+    [Fact]
+    public void A_screenshot_whose_folder_cannot_be_made_says_so_and_exits_1()
+    {
+        var blocker = Write("blocker", "a file where a folder should be");
+        var r = Game.Run(_dir, "--screenshot", Path.Combine(blocker, "sub", "x.png"), "--frames", "2", "--size", "360x640", "--test-card");
+        Assert.True(r.ExitCode == 1, r.ToString());
+        Assert.Contains("cannot write screenshot", r.Stderr);
+    }
+
     [Theory]
     [InlineData("unknown option '--nope'", "--nope")]
+    [InlineData("too large to be read", "--script", "/dev/zero")]
     [InlineData("--seed needs an integer, not 'x'", "--seed", "x")]
     [InlineData("cannot read script", "--script", "/no/such/script.txt")]
     [InlineData("assets folder '/no/such/assets' does not exist", "--assets", "/no/such/assets")]
@@ -155,6 +177,20 @@ internal static class Game
 
     public static Result Run(string dataDir, IDictionary<string, string?>? env, params string[] args)
     {
+        using var p = Start(dataDir, env, args);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(true);
+            throw new TimeoutException("jadestack did not end within two minutes");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game and returns at once; the caller reads its output and waits.</summary>
+    public static Process Start(string dataDir, IDictionary<string, string?>? env, params string[] args)
+    {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Executable());
         if (!args.Contains("--help")) { psi.ArgumentList.Add("--data-dir"); psi.ArgumentList.Add(Path.Combine(dataDir, "data")); }
@@ -166,15 +202,7 @@ internal static class Game
                 if (v == null) psi.Environment.Remove(k);
                 else psi.Environment[k] = v;
             }
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(true);
-            throw new TimeoutException("jadestack did not end within two minutes");
-        }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(psi)!;
     }
 
     /// <summary>The shell's build output (next to its assets), else the copy referenced by this test project.</summary>

@@ -9,7 +9,7 @@ if (args.Length != 2 || !int.TryParse(args[1], out var keyCount))
     return 2;
 }
 
-using var store = new SqlitePreferenceStore(args[0], line => Console.Error.WriteLine(line));
+using var store = new SqlitePreferenceStore(args[0], (_, line) => Console.Error.WriteLine(line));
 var round = store.GetInt("round");
 while (true)
 {

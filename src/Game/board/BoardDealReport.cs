@@ -49,7 +49,7 @@ public sealed class BoardDealReport
         error = null;
         if (!ok)
         {
-            error = "cannot deal: " + session.Game.mLayoutFault;
+            error = "cannot deal: " + session.Board.mLayoutFault;
             return null;
         }
         // A spent re-deal budget restarts the level after the board has slid out, as in the window.
@@ -59,10 +59,10 @@ public sealed class BoardDealReport
             error = $"cannot deal: the re-deal budget ran out {session.Restarts} times";
             return null;
         }
-        var tiles = session.Game.uiMjList.ToList();
+        var tiles = session.Board.uiMjList.ToList();
         var index = new Dictionary<UIMahjong, int>();
         for (var i = 0; i < tiles.Count; i++) index[tiles[i]] = i;
-        var pairs = session.Game.mDealer.DealtPairs.Select(p => (index[p.First], index[p.Second])).ToList();
+        var pairs = session.Board.mDealer.DealtPairs.Select(p => (index[p.First], index[p.Second])).ToList();
         return new BoardDealReport
         {
             Mode = mode, Chapter = chapter, Level = level, Layout = layout, Seed = seed,

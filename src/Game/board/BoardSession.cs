@@ -13,13 +13,13 @@ public sealed class BoardSession : IBoardEvents
     public const string TopBarName = "TopBar";
     public const float BarHeight = 150;
 
-    private BoardSession(UIGame game, Text? status)
+    private BoardSession(MjBoard board, Text? status)
     {
-        Game = game;
+        Board = board;
         Status = status;
     }
 
-    public UIGame Game { get; }
+    public MjBoard Board { get; }
     public Text? Status { get; }
     public BoardLevel Level { get; private set; }
     public int? Seed { get; private set; }
@@ -57,16 +57,17 @@ public sealed class BoardSession : IBoardEvents
         bgImage.Color = bgImage.Sprite == null ? Color.FromHex("#0B3C5D") : Color.White;
         bgImage.RaycastTarget = false;
 
+        // Named as the board-play screen, so scripts written for the game find the board here too.
         var screen = canvas.AddChild("UIGame").Stretch();
-        var game = screen.AddComponent<UIGame>();
+        var board = screen.AddComponent<MjBoard>();
 
         // The board is centred in a 720 × 1100 area below the bar the pairs fly to.
         var area = screen.AddChild("BoardArea");
         area.AnchorMin = area.AnchorMax = new Vector2(0.5f, 1);
         area.Pivot = new Vector2(0.5f, 1);
-        area.SizeDelta = new Vector2(UIGame.ScreenWidth, UIGame.CentringHeight);
+        area.SizeDelta = new Vector2(MjBoard.ScreenWidth, MjBoard.CentringHeight);
         area.AnchoredPosition = new Vector3(0, -BarHeight + 20, 0);
-        game.BuildBoardNodes(area);
+        board.BuildBoardNodes(area);
 
         // Labels first: the pair bar comes down over the title.
         Text Label(string name, float anchorY, float y, float size)
@@ -99,7 +100,7 @@ public sealed class BoardSession : IBoardEvents
         topAnim.Duration = 0.25f;
         topAnim.Curve = Ease.OutQuad;
         bar.LocalPosition = topAnim.From;
-        game.mTopAnim = topAnim;
+        board.mTopAnim = topAnim;
         for (var i = 0; i < 2; i++)
         {
             var loc = bar.AddChild("PairLocation" + i);
@@ -107,11 +108,11 @@ public sealed class BoardSession : IBoardEvents
             // Removed pairs rest here; they never take a tap meant for the board.
             loc.Interactable = false;
             loc.LocalPosition = new Vector3(i == 0 ? -UIMahjongTemplate.FaceWidth / 2 : UIMahjongTemplate.FaceWidth / 2, 0, 0);
-            game.mPairLocation[i] = loc;
+            board.mPairLocation[i] = loc;
         }
 
-        var session = new BoardSession(game, status);
-        game.mBoardEvents = session;
+        var session = new BoardSession(board, status);
+        board.mBoardEvents = session;
         return session;
     }
 
@@ -126,18 +127,9 @@ public sealed class BoardSession : IBoardEvents
         PendingRestart = false;
         Level = level;
         Seed = seed;
-        var game = Game;
-        game.mBoardLevel = level;
-        game.mTotalLayers = 0;
-        game.mScale = 1;
-        game.redealTimes = 10;
-        var store = DataLevelCsv.Instance!;
-        game.mjList = store.GetLevelData(level.Type, level.Chapter, level.Level);
-        game.RecycleAllMj();
-        if (seed.HasValue) game.Host.Random.Reseed(seed.Value);
-        var built = game.CreatBoard(game.mjList);
-        game.boardStartScale = game.mBoard.LocalScale.X;
-        SetStatus(built ? "" : "This level cannot be played: " + game.mLayoutFault);
+        if (seed.HasValue) Board.Host.Random.Reseed(seed.Value);
+        var built = Board.Start(level, DataLevelCsv.Instance!.GetLevelData(level.Type, level.Chapter, level.Level));
+        SetStatus(built ? "" : "This level cannot be played: " + Board.mLayoutFault);
         return built;
     }
 
@@ -146,31 +138,27 @@ public sealed class BoardSession : IBoardEvents
     {
         _again = () => StartLayout(line, origin);
         PendingRestart = false;
-        var game = Game;
         Level = new BoardLevel(origin, 0, 0);
-        game.mBoardLevel = Level;
-        game.mTotalLayers = 0;
-        game.mScale = 1;
-        game.redealTimes = 10;
-        game.RecycleAllMj();
         var grid = LayoutText.ToGrid(line);
         var problem = LayoutText.Check(grid);
         if (problem != null)
         {
-            game.mLayoutFault = new LayoutFault(origin, 0, problem);
-            Log.Error("BoardSession layout " + game.mLayoutFault);
+            Board.mBoardLevel = Level;
+            Board.Reset();
+            Board.mLayoutFault = new LayoutFault(origin, 0, problem);
+            Log.Error("BoardSession layout " + Board.mLayoutFault);
             SetStatus("This layout cannot be played: " + problem);
             return false;
         }
-        if (seed.HasValue) game.Host.Random.Reseed(seed.Value);
-        var built = game.CreatBoard(grid, LayoutText.FourNumberToOne(grid));
-        SetStatus(built ? "" : "This layout cannot be played: " + game.mLayoutFault);
+        if (seed.HasValue) Board.Host.Random.Reseed(seed.Value);
+        var built = Board.Start(Level, grid, LayoutText.FourNumberToOne(grid));
+        SetStatus(built ? "" : "This layout cannot be played: " + Board.mLayoutFault);
         return built;
     }
 
     /// <summary>The tile of the board at a layer, row and column of its anchor cell.</summary>
     public UIMahjong? FindTile(int layer, int row, int column) =>
-        Game.uiMjList.FirstOrDefault(t => t.mLayer == layer && t.mRowindex == row && t.mColumnindex == column);
+        Board.uiMjList.FirstOrDefault(t => t.mLayer == layer && t.mRowindex == row && t.mColumnindex == column);
 
     private void SetStatus(string text)
     {
@@ -192,7 +180,7 @@ public sealed class BoardSession : IBoardEvents
     public void CheckDeadAfterShuffle()
     {
         Events.Add("shown");
-        if (Game.uiMjList.Count > 0 && Game.CheckDead())
+        if (Board.uiMjList.Count > 0 && Board.CheckDead())
         {
             DeadEnds++;
             SetStatus("No free pair left");
@@ -212,6 +200,6 @@ public sealed class BoardSession : IBoardEvents
         Events.Add("restart");
         PendingRestart = true;
         // Deferred: the deal that asks for it is still running.
-        Game.HideBoard(() => _again?.Invoke());
+        Board.HideBoard(() => _again?.Invoke());
     }
 }

@@ -52,7 +52,7 @@ public partial class UIGame : IBoardEvents
     {
         base.Awake();
         AddListener("UPDATE_HINTS", updataHintsNum);
-        mBoardEvents = this;
+        Board.mBoardEvents = this;
         if (showGameTimer != null) showGameTimer.Node.SetActive(false);
         VelquinSDK.PubSub.AddListener(AdSdk.MESSAGE_ADSDK_CANCEL_EVENT, OnVideoRefused);
     }
@@ -166,9 +166,6 @@ public partial class UIGame : IBoardEvents
 
         mWin = false;
         if (mBottomToggle != null) mBottomToggle.IsOn = false;
-        mTotalLayers = 0;
-        mScale = 1;
-        redealTimes = 10;
         // A paid shuffle still waiting for its video belongs to the game that is ending.
         hasUseShuffle = false;
         _shuffleDealing = false;
@@ -187,16 +184,11 @@ public partial class UIGame : IBoardEvents
             DoWaitFor(0.5f, () => showGameTimer?.Node.SetActive(true));
         }
 
-        mBoardLevel = level;
         if (mLevelText != null) mLevelText.Value = LevelTitle(level);
-        mjList = DataLevelCsv.Instance?.GetLevelData(level.Type, level.Chapter, level.Level) ?? new List<List<int>>();
-
-        RecycleAllMj();
-        var built = CreatBoard(mjList);
-        RememberDrawOrder();
+        var grid = DataLevelCsv.Instance?.GetLevelData(level.Type, level.Chapter, level.Level) ?? new List<List<int>>();
+        var built = Board.Start(level, grid);
         updataHintsNum();
         mShuffleBtnMask?.SetActive(false);
-        boardStartScale = mBoard?.LocalScale.X ?? 1;
         if (!built)
         {
             // No readable layout: say so and go back rather than leave the player on an empty board.
@@ -406,6 +398,8 @@ public partial class UIGame : IBoardEvents
             Log.Warning("GameWin ignored: won " + mWin + ", leaving " + _leaving + ", restarting " + _restarting + ", tiles left " + uiMjList.Count);
             return;
         }
+        // Every record the win changes is committed together: a crash leaves the whole win or none of it.
+        using var win = SaveStore.GameEvent();
         var level = CurrentLevel();
         var daily = IsDaily;
         if (!daily) Log.Info("SendWinGameLog Win level: " + level.Number);
@@ -470,13 +464,15 @@ public partial class UIGame : IBoardEvents
 
         hitTimer = 0;
 
-        if (level.Number % 10 == 0 && !wasFinished && c != null)
+        if (level.Number % 10 == 0 && !wasFinished)
         {
-            c.ShowTipGetGift();
-            var gift = c.uiTipGetGift.Alive();
+            // Paid with the win, before it is shown: closing the game on the pop-up must not lose the gift.
+            DataGameUser.Instance?.AddUserHints(1);
+            c?.ShowTipGetGift();
+            var gift = c?.uiTipGetGift.Alive();
             if (gift != null)
             {
-                gift.SetGift(Define.GiftType.hint, 1, GiftText);
+                gift.SetPaidGift(Define.GiftType.hint, 1, GiftText);
                 gift.onClickCallback = () => DoWaitFor(0.3f, ShowRateAndScore);
                 return;
             }

@@ -95,7 +95,11 @@ namespace VelquinGame
                 return;
             }
             normalDataGameModeSave = stored;
-            if (Repair(normalDataGameModeSave)) Save();
+            if (Repair(normalDataGameModeSave))
+            {
+                SaveStore.KeepAside(SaveKey);
+                Save();
+            }
         }
 
         /// <summary>
@@ -128,6 +132,8 @@ namespace VelquinGame
                     c.levels[i] = new DataGameLevelSave(i + 1, Define.LevelState.isLock);
                     nulls++;
                 }
+                var outOfRange = RepairValues(c.levels);
+                if (outOfRange > 0) notes.Add($"chapter {c.id}: {outOfRange} levels had a state or time out of range");
                 if (c.id is < 1 or > ChapterCount) continue;
                 var before = c.levels.Count;
                 for (var i = c.levels.Count + 1; i <= LevelsPerChapter; i++)
@@ -139,6 +145,34 @@ namespace VelquinGame
             if (notes.Count == 0) return false;
             Log.Warning("DataGameProgress: stored progress was incomplete, repaired (" + string.Join("; ", notes) + ")");
             return true;
+        }
+
+        /// <summary>
+        /// A state the game does not know would make a level unplayable: it becomes open when the level before is
+        /// finished (or it is the first), locked otherwise. A negative best time becomes none. Returns how many changed.
+        /// </summary>
+        public static int RepairValues(IList<DataGameLevelSave> levels)
+        {
+            var changed = 0;
+            for (var i = 0; i < levels.Count; i++)
+            {
+                var l = levels[i];
+                var bad = false;
+                if (!Enum.IsDefined(l.levelState))
+                {
+                    l.levelState = i == 0 || levels[i - 1].levelState == Define.LevelState.isFinish
+                        ? Define.LevelState.unLock
+                        : Define.LevelState.isLock;
+                    bad = true;
+                }
+                if (l.GameTimer < 0)
+                {
+                    l.GameTimer = 0;
+                    bad = true;
+                }
+                if (bad) changed++;
+            }
+            return changed;
         }
 
         private void InitDic()

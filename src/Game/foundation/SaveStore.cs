@@ -39,7 +39,47 @@ namespace VelquinGame
         {
             var prefs = Prefs();
             prefs.SetString(name, ToJson(data));
-            if (flush) prefs.Save();
+            if (flush && _openEvents == 0) prefs.Save();
+        }
+
+        private static int _openEvents;
+
+        static SaveStore() => ProcessState.Register(() => _openEvents = 0);
+
+        /// <summary>
+        /// One game event (a win, a collected reward): every record it saves is committed together when the
+        /// returned scope ends, so a crash leaves either all of them or none. Scopes nest; the outermost commits.
+        /// </summary>
+        public static IDisposable GameEvent()
+        {
+            _openEvents++;
+            return new EventScope();
+        }
+
+        private sealed class EventScope : IDisposable
+        {
+            private bool _done;
+
+            public void Dispose()
+            {
+                if (_done) return;
+                _done = true;
+                if (--_openEvents == 0) Host.Current?.Services.Get<IPreferenceStore>()?.Save();
+            }
+        }
+
+        /// <summary>
+        /// Before a repaired record replaces its stored text, that text is kept under name + ".corrupt" (like
+        /// unreadable text), so a wrong repair loses nothing. Returns the key it is kept under, or null when absent.
+        /// </summary>
+        public static string? KeepAside(string name)
+        {
+            var prefs = Prefs();
+            if (!prefs.HasKey(name)) return null;
+            var text = prefs.GetString(name);
+            var aside = AsideKey(prefs, name, text);
+            prefs.SetString(aside, text);
+            return aside;
         }
 
         /// <summary>
@@ -62,7 +102,7 @@ namespace VelquinGame
             {
                 var aside = AsideKey(prefs, name, text);
                 prefs.SetString(aside, text);
-                prefs.Save();
+                if (_openEvents == 0) prefs.Save();
                 Log.Warning("GameSaveData: stored text under '" + name + "' is not a readable " + typeof(T).Name +
                             " (" + e.Message + "); kept as '" + aside + "' and treated as absent");
                 if (rethrow) throw;

@@ -104,8 +104,13 @@ public class UIAchievement : UIDialog
     {
         var sum = uiAchievementItemCompleteList.Sum(r => r.GetGameAchievement()?.rewardAmount ?? 0);
         if (sum == 0) return;
+        // The hints and every collected mark are one stored event, stored before the gift shows.
+        using (SaveStore.GameEvent())
+        {
+            DataGameUser.Instance?.AddUserHints(sum);
+            foreach (var row in uiAchievementItemCompleteList) row.UpdateState();
+        }
         UIControl.gUIControl.Alive()?.ShowGetGiftAchievement(sum);
-        foreach (var row in uiAchievementItemCompleteList) row.UpdateState();
         Speaker.Instance?.PlayBtnClickAudio();
         mCanNotGet?.SetActive(false);
         uiAchievementItemCompleteList.Clear();

@@ -68,8 +68,13 @@ public class UIAchievementItem : Component
     {
         var a = gameAchievement;
         if (a == null || !a.IsWaiting()) return;
+        // Paid and marked collected in one stored event, before the gift shows.
+        using (SaveStore.GameEvent())
+        {
+            DataGameUser.Instance?.AddUserHints(a.rewardAmount);
+            UpdateState();
+        }
         UIControl.gUIControl.Alive()?.ShowGetGiftAchievement(a.rewardAmount);
-        UpdateState();
         mParent?.RemoveFinishItem(this);
     }
 

@@ -73,11 +73,10 @@ namespace VelquinGame
         {
             var user = DataGameUser.Instance;
             if (user == null) return;
-            var today = ScreenShared.Today;
-            if (today.Day == user.GetDataGameUser().loginTime)
-                SameDayVisit(user);
-            else
+            if (user.IsFirstHomeVisitToday())
                 NewDayVisit(user);
+            else
+                SameDayVisit(user);
         }
 
         /// <summary>A later visit on the same day: the daily mark, the visit count, the reminder once.</summary>
@@ -93,19 +92,14 @@ namespace VelquinGame
         /// <summary>The first visit of a new day: streak, login reward, three new daily tasks.</summary>
         private void NewDayVisit(DataGameUser user)
         {
-            user.SetEnterHomeTimes(0);
-            user.SetEnterHomeTimes(1);
-
             mCanClick = false;
-            user.SetUserLoginTime();
-            if (user.GetContinuouseLoginTimes() > 1) Control?.ShowTipDailyLogin();
+            if (user.FirstHomeVisitOfDay())
+            {
+                Control?.ShowTipDailyLogin();
+                var tip = Control?.uiTipDailyLogin.Alive();
+                if (tip != null) tip.mPaidBefore = true;
+            }
             mCanClick = true;
-
-            user.FinishDailyTimesPlus();
-            var n = user.GetDataGameUser().finishDailyTimes;
-            user.SetUserEasyDailyTask(new DataGameLevelSave(n, Define.LevelState.unLock));
-            user.SetUserNormalDailyTask(new DataGameLevelSave(n, Define.LevelState.unLock));
-            user.SetUserHardDailyTask(new DataGameLevelSave(n, Define.LevelState.unLock));
         }
 
         // ---- buttons -----------------------------------------------------------------------------------------

@@ -25,6 +25,9 @@ namespace VelquinGame
         /// <summary>The streak day shown, 1 to 7.</summary>
         public int mDate;
 
+        /// <summary>Set when the hints were stored with the day (the home does so): showing then pays nothing.</summary>
+        public bool mPaidBefore;
+
         private bool mWired;
 
         /// <summary>Hints for a streak day; 0 for a day outside the row.</summary>
@@ -56,13 +59,14 @@ namespace VelquinGame
             var hints = HintsFor(mDate);
             if (hints > 0)
             {
-                DataGameUser.Instance?.AddUserHints(hints);
+                if (!mPaidBefore) DataGameUser.Instance?.AddUserHints(hints);
                 if (mGiftHintText != null) mGiftHintText.Value = "+ " + hints;
             }
             else
             {
                 Log.Warning("UITipDailyLogin: streak day " + mDate + " has no reward");
             }
+            mPaidBefore = false;
             StartRoutine(GiftAnimation());
         }
 

@@ -21,10 +21,12 @@ namespace VelquinGame
         public Callback? onClickCallback;
 
         private bool mPaid;
+        private bool mPaidBefore;
 
         public void SetGift(Define.GiftType type, int giftnum, string desc)
         {
             giftType = type;
+            mPaidBefore = false;
             var control = UIControl.gUIControl.Alive();
             var game = control?.uigame.Alive();
             if (control != null && control.gameMode == Define.GameMode.daily && game is { hitState: false })
@@ -46,6 +48,13 @@ namespace VelquinGame
             if (game != null) game.hitState = false;
         }
 
+        /// <summary>Shows a gift the caller has already stored; OK then only closes.</summary>
+        public void SetPaidGift(Define.GiftType type, int giftnum, string desc)
+        {
+            SetGift(type, giftnum, desc);
+            mPaidBefore = true;
+        }
+
         public void SetClickCallback(Callback? cb) => onClickCallback = cb;
 
         /// <summary>Collects the gift. A second tap while the pop-up closes would pay it again: it is ignored.</summary>
@@ -55,7 +64,7 @@ namespace VelquinGame
             mPaid = true;
             Speaker.Instance?.PlayBtnClickAudio();
             var user = DataGameUser.Instance;
-            if (tipsNum != 0 && user != null)
+            if (tipsNum != 0 && user != null && !mPaidBefore)
             {
                 if (giftType == Define.GiftType.shuffle) user.AddUserShuffle(tipsNum);
                 else user.AddUserHints(tipsNum);

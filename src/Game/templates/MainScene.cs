@@ -30,6 +30,7 @@ public static class MainScene
         (SelfAdInterstitialTemplate.QuitName, SelfAdInterstitialTemplate.BuildQuit),
         (UIDailyItemTemplate.Name, UIDailyItemTemplate.Build),
         (UIAchievementItemTemplate.Name, UIAchievementItemTemplate.Build),
+        (UIMoreListItemTemplate.Name, UIMoreListItemTemplate.Build),
         (UIMenuItemTemplate.Name, UIMenuItemTemplate.Build),
         (UILevelItemTemplate.Name, UILevelItemTemplate.Build),
     };

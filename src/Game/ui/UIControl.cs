@@ -212,16 +212,18 @@ public partial class UIControl : Component
 
     public void ShowGetGiftReward(int giftnum) => ShowGift(ref uiTipGetGiftReward, giftnum);
 
-    public void ShowGetGiftAchievement(int giftnum) => ShowGift(ref uiTipGetGiftAchievement, giftnum);
+    /// <summary>Shows collected achievement hints; the collector has stored them already, so OK pays nothing.</summary>
+    public void ShowGetGiftAchievement(int giftnum) => ShowGift(ref uiTipGetGiftAchievement, giftnum, paid: true);
 
-    private void ShowGift(ref UITipGetGift? slot, int giftnum)
+    private void ShowGift(ref UITipGetGift? slot, int giftnum, bool paid = false)
     {
         if (slot.IsAlive()) return;
         slot = CreateFloat<UITipGetGift>("UITipGetGift");
         if (slot == null) return;
         PlayPop();
         slot.Show(true);
-        slot.SetGift(Define.GiftType.hint, giftnum, GiftText);
+        if (paid) slot.SetPaidGift(Define.GiftType.hint, giftnum, GiftText);
+        else slot.SetGift(Define.GiftType.hint, giftnum, GiftText);
     }
 
     /// <summary>A rewarded video has paid out: a shuffle, an earlier daily level, or a hint gift.</summary>

@@ -8,13 +8,20 @@ public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "jadestack-prefs-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _log = new();
+    private readonly List<LogLevel> _levels = new();
 
     public void Dispose()
     {
         if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
     }
 
-    private SqlitePreferenceStore Open() => new(_folder, _log.Add);
+    private SqlitePreferenceStore Open() => new(_folder, Record);
+
+    private void Record(LogLevel level, string line)
+    {
+        _levels.Add(level);
+        _log.Add(line);
+    }
 
     public static TheoryData<string> Kinds => new() { "memory", "sqlite" };
 
@@ -165,7 +172,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Directory.CreateDirectory(_folder);
         var blocker = Path.Combine(_folder, "file");
         File.WriteAllText(blocker, "");
-        using var store = new SqlitePreferenceStore(Path.Combine(blocker, "sub"), _log.Add);
+        using var store = new SqlitePreferenceStore(Path.Combine(blocker, "sub"), Record);
         Assert.False(store.IsPersistent);
         store.SetInt("a", 1);
         store.Save();

@@ -28,7 +28,7 @@ public sealed class StoreCrashTests : IDisposable
             var reported = RunAndKill(roundsBeforeKill: 1 + random.Next(4), pauseMs: random.Next(0, 25));
 
             var log = new List<string>();
-            using var store = new SqlitePreferenceStore(_folder, log.Add);
+            using var store = new SqlitePreferenceStore(_folder, (_, line) => log.Add(line));
             Assert.Empty(log);
             var round = store.GetInt("round");
             // Every "saved" line was printed after its commit, so that round at least is on disk.

@@ -27,7 +27,7 @@ public class BoardPlayTests
         host.Step(Frame);
     }
 
-    private static List<UIMahjong> PairOf(UIGame game, UIMahjong mj) =>
+    private static List<UIMahjong> PairOf(MjBoard game, UIMahjong mj) =>
         game.uiMjList.Where(t => t != mj && t.mSuit == mj.mSuit).ToList();
 
     // Six free tiles in a row, far apart: three pairs.
@@ -43,7 +43,7 @@ public class BoardPlayTests
     {
         var (t, s) = Start(Row());
         using var _ = t;
-        var game = s.Game;
+        var game = s.Board;
         Assert.Equal(6, game.uiMjList.Count);
         Assert.Equal(1, game.mTotalLayers);
         Assert.All(game.uiMjList, mj =>
@@ -63,7 +63,7 @@ public class BoardPlayTests
     [InlineData(1, 0, 0, 0, 0, 7.578947f)]     // one tile: depth 0, 95 × 110
     public void FittingUsesTheBoardGeometry(int layers, int br, int er, int bc, int ec, float scale)
     {
-        var (s, x, y) = UIGame.Fit(layers, br, er, bc, ec);
+        var (s, x, y) = MjBoard.Fit(layers, br, er, bc, ec);
         Assert.Equal(scale, s, 4);
         float depth = 8 * (layers - 1), w = 37 * (ec - bc) + 95 + depth, h = 55 * (er - br) + 110 + depth;
         Assert.Equal(((720 - w) / 2 - 37 * bc) * s, x, 3);
@@ -81,11 +81,11 @@ public class BoardPlayTests
         var s = BoardSession.Create(t.Host);
         Assert.True(s.StartLevel(new BoardLevel("normal", chapter, level), 3));
         t.Host.Run(4f, Frame);
-        var scale = s.Game.mScale;
-        var left = s.Game.uiMjList.Min(m => m.Node.CanvasPosition.X - 37 * scale);
-        var right = s.Game.uiMjList.Max(m => m.Node.CanvasPosition.X + 58 * scale);
-        var top = s.Game.uiMjList.Max(m => m.Node.CanvasPosition.Y + 50 * scale);
-        var bottom = s.Game.uiMjList.Min(m => m.Node.CanvasPosition.Y - 60 * scale);
+        var scale = s.Board.mScale;
+        var left = s.Board.uiMjList.Min(m => m.Node.CanvasPosition.X - 37 * scale);
+        var right = s.Board.uiMjList.Max(m => m.Node.CanvasPosition.X + 58 * scale);
+        var top = s.Board.uiMjList.Max(m => m.Node.CanvasPosition.Y + 50 * scale);
+        var bottom = s.Board.uiMjList.Min(m => m.Node.CanvasPosition.Y - 60 * scale);
         Assert.InRange(left, -360.01f, 360.01f);
         Assert.InRange(right, -360.01f, 360.01f);
         Assert.InRange((left + right) / 2, -12f, 12f);
@@ -99,14 +99,14 @@ public class BoardPlayTests
     {
         var (t, s) = Start(Row());
         using var _ = t;
-        var tween = s.Game.mBoardLayer[0].GetComponent<TweenPosition>()!;
+        var tween = s.Board.mBoardLayer[0].GetComponent<TweenPosition>()!;
         t.Host.Run(0.98f, Frame);
         Assert.False(tween.Enabled);
         t.Host.Run(0.05f, Frame);
         Assert.True(tween.Enabled);
         Assert.Equal(Vector3.Zero, tween.To);
         t.Host.Run(0.5f, Frame);
-        Assert.Equal(Vector3.Zero, s.Game.mBoardLayer[0].LocalPosition);
+        Assert.Equal(Vector3.Zero, s.Board.mBoardLayer[0].LocalPosition);
     }
 
     [Fact]
@@ -115,15 +115,15 @@ public class BoardPlayTests
         var layout = Row().Tile(1, 6, 0).Tile(2, 6, 0);
         var (t, s) = Start(layout);
         using var _ = t;
-        var tweens = s.Game.mBoardLayer.Take(3).Select(n => n.GetComponent<TweenPosition>()!).ToArray();
+        var tweens = s.Board.mBoardLayer.Take(3).Select(n => n.GetComponent<TweenPosition>()!).ToArray();
         t.Host.Run(1.02f, Frame);
         Assert.Equal(new[] { true, false, false }, tweens.Select(w => w.Enabled));
         t.Host.Run(0.3f, Frame);
         Assert.True(tweens[1].Enabled);
         t.Host.Run(1.5f, Frame);
-        Assert.Equal(new Vector3(16, -16, 0), s.Game.mBoardLayer[0].LocalPosition);
-        Assert.Equal(new Vector3(8, -8, 0), s.Game.mBoardLayer[1].LocalPosition);
-        Assert.Equal(Vector3.Zero, s.Game.mBoardLayer[2].LocalPosition);
+        Assert.Equal(new Vector3(16, -16, 0), s.Board.mBoardLayer[0].LocalPosition);
+        Assert.Equal(new Vector3(8, -8, 0), s.Board.mBoardLayer[1].LocalPosition);
+        Assert.Equal(Vector3.Zero, s.Board.mBoardLayer[2].LocalPosition);
         Assert.Contains("shown", s.Events);
     }
 
@@ -134,12 +134,12 @@ public class BoardPlayTests
         using var _ = t;
         t.Host.Run(3f, Frame);
         var done = false;
-        s.Game.HideBoard(() => done = true);
+        s.Board.HideBoard(() => done = true);
         t.Host.Run(0.5f, Frame);
         Assert.False(done);
         t.Host.Run(0.15f, Frame);
         Assert.True(done);
-        Assert.All(s.Game.mBoardLayer.Take(2), n => Assert.Equal(new Vector3(2000, 0, 0), n.LocalPosition));
+        Assert.All(s.Board.mBoardLayer.Take(2), n => Assert.Equal(new Vector3(2000, 0, 0), n.LocalPosition));
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public class BoardPlayTests
         var (t, s) = Start(Row());
         using var _ = t;
         t.Host.Run(2f, Frame);
-        var game = s.Game;
+        var game = s.Board;
         var mj = game.uiMjList[0];
         Tap(t.Host, mj);
         Assert.True(mj.IsHighlighted);
@@ -169,7 +169,7 @@ public class BoardPlayTests
         var (t, s) = Start(Row());
         using var _ = t;
         t.Host.Run(2f, Frame);
-        var game = s.Game;
+        var game = s.Board;
         var a = game.uiMjList[0];
         var b = game.uiMjList.First(m => m.mSuit != a.mSuit);
         Tap(t.Host, a);
@@ -187,7 +187,7 @@ public class BoardPlayTests
         var (t, s) = Start(Row(4).Tile(0, 0, 0).Tile(1, 0, 0));
         using var _ = t;
         t.Host.Run(2.5f, Frame);
-        var game = s.Game;
+        var game = s.Board;
         var bottom = s.FindTile(0, 0, 0)!;
         var top = s.FindTile(1, 0, 0)!;
         Assert.False(bottom.mCanMatch);
@@ -217,7 +217,7 @@ public class BoardPlayTests
         var (t, s) = Start(Row(2));
         using var _ = t;
         t.Host.Run(2f, Frame);
-        var game = s.Game;
+        var game = s.Board;
         var (a, b) = (game.uiMjList[0], game.uiMjList[1]);
         Tap(t.Host, b);
         Tap(t.Host, a);
@@ -250,7 +250,7 @@ public class BoardPlayTests
         var (t, s) = Start(Row(4));
         using var _ = t;
         t.Host.Run(2f, Frame);
-        var game = s.Game;
+        var game = s.Board;
         var a = game.uiMjList[0];
         Tap(t.Host, a);
         Assert.Equal(new[] { "pickup.mp3" }, t.Audio.Played);
@@ -269,11 +269,11 @@ public class BoardPlayTests
     {
         var (t, s) = Start(Row(2));
         using var _ = t;
-        var mj = s.Game.uiMjList[0];
+        var mj = s.Board.uiMjList[0];
         var called = -1f;
         var start = t.Host.Time.Time;
         mj.MoveToTop(false, new Vector3(-250, 0, 0), Vector3.Zero, Vector3.Zero, () => called = t.Host.Time.Time - start);
-        s.Game.uiMjList[1].MoveToTop(true, Vector3.Zero, Vector3.Zero, Vector3.Zero, null);
+        s.Board.uiMjList[1].MoveToTop(true, Vector3.Zero, Vector3.Zero, Vector3.Zero, null);
         t.Host.Run(1.2f, 0.01f);
         Assert.True(called >= 1.0099f && called < 1.021f, $"called at {called}");
     }
@@ -297,7 +297,7 @@ public class BoardPlayTests
         var (t, s) = Start(Row(2));
         using var _ = t;
         t.Host.Run(2f, Frame);
-        var game = s.Game;
+        var game = s.Board;
         var (a, b) = (game.uiMjList[0], game.uiMjList[1]);
         foreach (var mj in new[] { a, b })
         {
@@ -321,7 +321,7 @@ public class BoardPlayTests
         var (t, s) = Start(Row(tiles));
         using var _ = t;
         t.Host.Run(2f, Frame);
-        var game = s.Game;
+        var game = s.Board;
         var a = game.uiMjList[0];
         Tap(t.Host, a);
         Tap(t.Host, PairOf(game, a)[0]);
@@ -334,7 +334,7 @@ public class BoardPlayTests
         var (t, s) = Start(Row(6));
         using var _ = t;
         t.Host.Run(2f, Frame);
-        var game = s.Game;
+        var game = s.Board;
         // Give the four tiles that stay four different faces.
         var a = game.uiMjList[0];
         var b = PairOf(game, a)[0];
@@ -352,7 +352,7 @@ public class BoardPlayTests
         var (t, s) = Start(Row(4));
         using var _ = t;
         t.Host.Run(2f, Frame);
-        var game = s.Game;
+        var game = s.Board;
         var a = game.uiMjList[0];
         var b = PairOf(game, a)[0];
         Tap(t.Host, a);
@@ -370,11 +370,11 @@ public class BoardPlayTests
         tiles[1].SetMjSuit(5);
         tiles[2].SetMjSuit(3);
         using var t = new GameTestHost();
-        var pair = UIGame.GetPair(tiles.ToList(), 1);
+        var pair = MjBoard.GetPair(tiles.ToList(), 1);
         Assert.Equal(new[] { tiles[2], tiles[0] }, pair);
         tiles[2].SetMjSuit(4);
-        Assert.Null(UIGame.GetPair(tiles.ToList(), 0));
-        Assert.Null(UIGame.GetPair(new List<LayoutTile>(), 0));
+        Assert.Null(MjBoard.GetPair(tiles.ToList(), 0));
+        Assert.Null(MjBoard.GetPair(new List<LayoutTile>(), 0));
         Assert.Equal(2, t.Logs.Count("No Pair Exist!"));
     }
 
@@ -385,7 +385,7 @@ public class BoardPlayTests
         BoardSession.EnsureStoresLoaded();
         var s = BoardSession.Create(t.Host);
         Assert.True(s.StartLevel(new BoardLevel("normal", 1, 3), 42));
-        var game = s.Game;
+        var game = s.Board;
         var pairs = game.mDealer.DealtPairs.ToList();
         Assert.Equal(game.uiMjList.Count / 2, pairs.Count);
         t.Host.Run(3f, Frame);
@@ -413,7 +413,7 @@ public class BoardPlayTests
         var s = BoardSession.Create(t.Host);
         Assert.False(s.StartLevel(new BoardLevel("daily", 1, 1)));
         Assert.False(s.StartLevel(new BoardLevel("daily", 1, 7)));
-        Assert.Empty(s.Game.uiMjList);
+        Assert.Empty(s.Board.uiMjList);
         Assert.Empty(t.Host.Components.FindAll<UIMahjong>());
         Assert.StartsWith("This level cannot be played: Level/daily/1.dailylv1 line 7", s.Status!.Value);
     }
@@ -435,7 +435,7 @@ public class BoardPlayTests
         var (t, s) = Start(Row(4));
         using var _ = t;
         t.Host.Run(2f, Frame);
-        var game = s.Game;
+        var game = s.Board;
         var a = game.uiMjList[0];
         Tap(t.Host, a);
         Tap(t.Host, PairOf(game, a)[0]);
@@ -455,6 +455,49 @@ public class BoardPlayTests
             Assert.False(mj.isMoving);
             Assert.Equal(Vector3.One, mj.Node.LocalScale);
         });
+    }
+
+    [Fact]
+    public void StartingAgainResetsTheBoardItselfWhateverTheLastGameLeft()
+    {
+        var (t, s) = Start(Row(4));
+        using var _ = t;
+        t.Host.Run(2f, Frame);
+        var board = s.Board;
+        var a = board.uiMjList[0];
+        Tap(t.Host, a);
+        Tap(t.Host, PairOf(board, a)[0]);
+        Tap(t.Host, board.uiMjList[0]); // a pending selection as well as a removed pair
+        board.redealTimes = 2;
+        board.mScale = 0.3f;
+        Assert.True(s.StartLayout(Row(4).Line(), "again", 9));
+        Assert.Equal(4, board.uiMjList.Count);
+        Assert.Empty(board.mjPairList);
+        Assert.Equal(10, board.redealTimes);
+        Assert.Equal(1, board.mTotalLayers);
+        Assert.Equal(board.mBoard.LocalScale.X, board.boardStartScale);
+        Assert.Null(board.mLayoutFault);
+    }
+
+    [Fact]
+    public void AnUndonePairReturnsToItsPlaceInTheDrawOrder()
+    {
+        var (t, s) = Start(Row(6));
+        using var _ = t;
+        t.Host.Run(2f, Frame);
+        var board = s.Board;
+        var order = board.mLayer[0].Children.ToList();
+        var a = board.uiMjList[2];
+        var b = PairOf(board, a)[0];
+        Tap(t.Host, a);
+        Tap(t.Host, b);
+        t.Host.Run(2f, Frame);
+        Assert.Equal(0, board.NewestPairIndex);
+        Assert.True(board.PutBackNewestPair());
+        Assert.Equal(6, board.uiMjList.Count);
+        Assert.Equal(order, board.mLayer[0].Children.ToList());
+        Assert.Equal(-1, board.NewestPairIndex);
+        Assert.False(board.PutBackNewestPair());
     }
 }
 

@@ -23,18 +23,18 @@ public class BoardSlideTests
         Assert.True(s.StartLayout(layout.Line(), "test", 5));
         t.Host.Run(hideAt, Frame);
         var done = 0;
-        s.Game.HideBoard(() => done++);
+        s.Board.HideBoard(() => done++);
         t.Host.Run(4f, Frame);
         Assert.Equal(1, done);
         // Nothing of the old slide-in comes back after the slide-out: every layer is out, no check of a shown board.
-        Assert.All(s.Game.mBoardLayer.Take(3), n => Assert.Equal(new Vector3(2000, 0, 0), n.LocalPosition));
+        Assert.All(s.Board.mBoardLayer.Take(3), n => Assert.Equal(new Vector3(2000, 0, 0), n.LocalPosition));
         Assert.DoesNotContain("shown", s.Events);
 
         // A later slide-in runs whole.
-        s.Game.ShowBoard();
+        s.Board.ShowBoard();
         t.Host.Run(2.5f, Frame);
-        Assert.Equal(new Vector3(16, -16, 0), s.Game.mBoardLayer[0].LocalPosition);
-        Assert.Equal(Vector3.Zero, s.Game.mBoardLayer[2].LocalPosition);
+        Assert.Equal(new Vector3(16, -16, 0), s.Board.mBoardLayer[0].LocalPosition);
+        Assert.Equal(Vector3.Zero, s.Board.mBoardLayer[2].LocalPosition);
         Assert.Single(s.Events, e => e == "shown");
     }
 }

@@ -26,7 +26,7 @@ public sealed class PlayerRecordTests
         Assert.Equal(14, u.loginTime);
         Assert.Equal(
             "{\"loginTime\":14,\"shareTime\":14,\"continuousLoginTimes\":0,\"shareTimes\":0,\"Hints\":5,\"Shuffle\":0,\"Theme\":3," +
-            "\"enterHomeTimes\":0,\"hasChangeTheme\":false,\"finishDailyTimes\":0,\"dailyEasyTask\":null,\"dailyNormalTask\":null,\"dailyHardTask\":null}",
+            "\"enterHomeTimes\":0,\"hasChangeTheme\":false,\"finishDailyTimes\":0,\"dailyEasyTask\":null,\"dailyNormalTask\":null,\"dailyHardTask\":null,\"loginDate\":20240514}",
             t.Stored(DataGameUser.SaveKey));
         Assert.NotNull(DataSetting.Instance);
         Assert.NotNull(DataStatistics.Instance);

@@ -63,7 +63,10 @@ public sealed class AchievementScreenTests
         Assert.True(list.mCanNotGet!.ActiveSelf);
         Assert.Equal("3/83", list.mProgress!.Value);
 
+        var hints = DataGameUser.Instance!.GetDataGameUser().Hints;
         list.GetAll();
+        // Paid when collected, before the gift is on screen: closing the game on it loses nothing.
+        Assert.Equal(hints + 8, DataGameUser.Instance!.GetDataGameUser().Hints);
         var gift = f.Control.uiTipGetGiftAchievement;
         Assert.True(gift.IsAlive());
         Assert.Equal(8, gift!.tipsNum);
@@ -72,10 +75,9 @@ public sealed class AchievementScreenTests
         Assert.False(list.mCanNotGet.ActiveSelf);
         Assert.Empty(list.uiAchievementItemCompleteList);
 
-        var hints = DataGameUser.Instance!.GetDataGameUser().Hints;
         gift.OKBtn();
         f.Run(1f);
-        Assert.Equal(hints + 8, DataGameUser.Instance!.GetDataGameUser().Hints);
+        Assert.Equal(hints + 8, DataGameUser.Instance!.GetDataGameUser().Hints); // and OK pays no more
 
         // A second collect-all has nothing left to pay.
         list.GetAll();

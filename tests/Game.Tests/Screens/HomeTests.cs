@@ -115,14 +115,14 @@ public sealed class HomeTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_day_of_the_month_is_kept_so_the_same_day_next_month_is_a_same_day_visit()
+    public void Whole_dates_are_compared_so_the_same_day_next_month_is_a_new_day()
     {
         _f.Run(0.5f);
         Relaunch(new DateTime(2024, 6, 15, 9, 0, 0));
         _f.Run(0.5f);
-        Assert.Equal(2, _f.User.GetEnterHomeTimes()); // counted on, not restarted
+        Assert.Equal(1, _f.User.GetEnterHomeTimes()); // restarted for the new day
         Assert.Equal(1, _f.User.GetContinuouseLoginTimes());
-        Assert.Equal(1, _f.User.GetDataGameUser().finishDailyTimes);
+        Assert.Equal(2, _f.User.GetDataGameUser().finishDailyTimes);
     }
 
     [Fact]

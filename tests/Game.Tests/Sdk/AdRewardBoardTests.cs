@@ -9,7 +9,13 @@ public sealed class AdRewardBoardTests : IDisposable
 {
     private PromoFixture f = new();
 
-    public void Dispose() => f.Dispose();
+    private GameTestHost? _relaunched;
+
+    public void Dispose()
+    {
+        f.Dispose();
+        _relaunched?.Dispose();
+    }
 
     private bool Logged(string part) => f.Test.Logs.Lines.Any(l => l.Contains(part, StringComparison.Ordinal));
 
@@ -20,7 +26,9 @@ public sealed class AdRewardBoardTests : IDisposable
         var test = f.Test.Restart();
         var files = f.Files;
         f = new PromoFixture(test);
+        _relaunched = test;
         foreach (var file in Directory.GetFiles(files)) File.Copy(file, Path.Combine(f.Files, Path.GetFileName(file)));
+        Directory.Delete(files, true);
     }
 
     [Fact]

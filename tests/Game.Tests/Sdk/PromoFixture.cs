@@ -18,8 +18,12 @@ internal sealed class PromoFixture : IDisposable
     public readonly string Files = Directory.CreateTempSubdirectory("promo-").FullName;
     public readonly List<string> Fetched = new();
 
+    private readonly bool _ownsHost;
+
+    /// <param name="test">A host to use (the caller disposes it); a new one of its own when null.</param>
     public PromoFixture(GameTestHost? test = null)
     {
+        _ownsHost = test == null;
         Test = test ?? new GameTestHost();
         Test.Host.Services.Set<IInstalledApps>(Installed);
     }
@@ -78,7 +82,7 @@ internal sealed class PromoFixture : IDisposable
 
     public void Dispose()
     {
-        Test.Dispose();
+        if (_ownsHost) Test.Dispose();
         Directory.Delete(Files, true);
     }
 }

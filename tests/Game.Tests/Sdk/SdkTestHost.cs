@@ -1,6 +1,7 @@
 using Jadestack.Engine;
 using Jadestack.Engine.Net;
 using Jadestack.Engine.Platform;
+using Jadestack.Engine.Storage;
 using Jadestack.Game.Tests.Support;
 using VelquinSDK;
 
@@ -12,9 +13,10 @@ namespace Jadestack.Game.Tests.Sdk;
 /// </summary>
 public sealed class SdkTestHost : IDisposable
 {
-    public SdkTestHost(string? sdkHost = null, WebRequestOptions? web = null, DateTime? now = null)
+    public SdkTestHost(string? sdkHost = null, WebRequestOptions? web = null, DateTime? now = null,
+        MemoryPreferenceStore? prefs = null, string? assetsRoot = null)
     {
-        Game = new GameTestHost(now);
+        Game = new GameTestHost(now, prefs: prefs, assetsRoot: assetsRoot);
         DataFolder = Path.Combine(Path.GetTempPath(), "jadestack-sdk-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Host.Services.Set(new PersistentDataFolder(DataFolder));
@@ -29,15 +31,15 @@ public sealed class SdkTestHost : IDisposable
     public WebRequests Web { get; }
     public MemoryLogSink Logs => Game.Logs;
 
-    /// <summary>Steps frames (1/60 s of game time each) until <paramref name="done"/> holds or a generous real-time
-    /// bound passes; returns whether it held.</summary>
-    public bool StepUntil(Func<bool> done, double seconds = 30)
+    /// <summary>Steps frames (<paramref name="dt"/> of game time each, 0 to hold game time still) until
+    /// <paramref name="done"/> holds or a generous real-time bound passes; returns whether it held.</summary>
+    public bool StepUntil(Func<bool> done, double seconds = 30, float dt = 1f / 60f)
     {
         var end = DateTime.UtcNow.AddSeconds(seconds);
         while (!done())
         {
             if (DateTime.UtcNow > end) return false;
-            Host.Step(1f / 60f);
+            Host.Step(dt);
             Thread.Sleep(1);
         }
         return true;

@@ -24,9 +24,6 @@ public class SelfAd : Singleton<SelfAd>
     public string mIconUrl { get; private set; } = "";
     public string mPicUrl { get; private set; } = "";
 
-    /// <summary>1 shows the landscape pictures, anything else the portrait ones (the build's orientation setting).</summary>
-    public int adOrientation;
-
     /// <summary>
     /// Fetches the configuration (3 retries) and builds from it. Empty addresses take their defaults on the
     /// service host; an address that is not http(s) is refused with a log line.
@@ -42,7 +39,7 @@ public class SelfAd : Singleton<SelfAd>
         AssetDownloader.Instance?.DownloadContent(mConfUrl, 0, 3, content =>
         {
             VelquinUtils.Log("AdSdk selfad DownloadContent content: " + content);
-            StartRoutine(ConfigRoutine(content, adOrientation, FetchPicture));
+            StartRoutine(ConfigRoutine(content, Config.AD_ORIENTATION, FetchPicture));
         });
     }
 

@@ -8,19 +8,21 @@ public static class SelfAdPicture
     /// <summary>Loads the unit's picture into <paramref name="image"/>; the error text, empty when it loaded.</summary>
     public static string Load(Image? image, SelfAdUnit unit)
     {
-        var address = Korrin.Utils.TextureAddress(unit.texture);
-        var path = address.StartsWith(Korrin.Utils.FilePrefix, StringComparison.Ordinal)
-            ? "/" + address[Korrin.Utils.FilePrefix.Length..].TrimStart('/')
-            : address;
+        var error = LoadFile(image, unit.texture, unit.assetName);
+        if (error.Length > 0) unit.asset?.MarkBroken();
+        return error;
+    }
+
+    /// <summary>A local picture file (a plain path or a "file:///" address) on the image; the error text, empty when it loaded.</summary>
+    public static string LoadFile(Image? image, string file, string name)
+    {
+        var address = Korrin.Utils.TextureAddress(file);
+        var path = "/" + address[Korrin.Utils.FilePrefix.Length..].TrimStart('/');
         var texture = PngFile.IsComplete(path) ? Texture.FromPngFile(path) : null;
-        if (texture == null)
-        {
-            unit.asset?.MarkBroken();
-            return "not a readable picture: " + path;
-        }
+        if (texture == null) return "not a readable picture: " + path;
         if (image.IsAlive())
         {
-            image!.Sprite = new Sprite(unit.assetName, texture, 0, 0, texture.Width, texture.Height);
+            image!.Sprite = new Sprite(name, texture, 0, 0, texture.Width, texture.Height);
             image.Color = Color.White;
         }
         return "";

@@ -5,10 +5,12 @@ using Jadestack.Engine;
 namespace VelquinGame;
 
 /// <summary>
-/// The board of the board-play screen: construction from a layout, the deal, fitting, slide-in and slide-out,
-/// tap routing, pair matching and the dead-end check after a match.
+/// The board of a level, as a component of the screen that shows it: construction from a layout, the deal,
+/// fitting, slide-in and slide-out, tap routing, pair matching, hints, the re-deal of a shuffle, undo, the free
+/// flags and the dead-end check after a match. It opens no dialog and touches no record: what the rest of the
+/// screen answers goes through <see cref="mBoardEvents"/>.
 /// </summary>
-public partial class UIGame
+public sealed class MjBoard : Component
 {
     public const int LayerCount = 9;
     public const float ScreenWidth = 720, ScreenHeight = 1000, CentringHeight = 1100;
@@ -31,11 +33,11 @@ public partial class UIGame
     /// <summary>Tween of the top bar; shown while a pair flies.</summary>
     public TweenPosition? mTopAnim;
 
-    /// <summary>Idle time counter and the pending hint-video flag; a tap resets both.</summary>
+    /// <summary>Idle time counter and the pending hint-video flag; a tap resets both (the screen's clock counts).</summary>
     public int hitTimer;
     public bool hitState;
 
-    /// <summary>The rest of the screen: dialogs, dead-end response, win and restart.</summary>
+    /// <summary>The screen around the board: dialogs, dead-end response, win and restart.</summary>
     public IBoardEvents? mBoardEvents;
 
     /// <summary>The level the board is built for (the screen sets it from the current game position).</summary>
@@ -108,6 +110,30 @@ public partial class UIGame
     private TweenPosition? LayerTween(int i) => i >= 0 && i < LayerCount ? mBoardLayer[i]?.GetComponent<TweenPosition>() : null;
 
     // ---- construction -----------------------------------------------------------------------------------------
+
+    /// <summary>Clears the board for a new game: the old tiles go back, the scale and the re-deal budget start fresh.</summary>
+    public void Reset()
+    {
+        mTotalLayers = 0;
+        mScale = 1;
+        redealTimes = 10;
+        RecycleAllMj();
+    }
+
+    /// <summary>
+    /// A new game of a level: the board is reset and built from the level's grid (from the store unless given
+    /// <paramref name="records"/>). False (and <see cref="mLayoutFault"/>) when no board could be built.
+    /// </summary>
+    public bool Start(BoardLevel level, List<List<int>> grid, List<int[]>? records = null)
+    {
+        mBoardLevel = level;
+        mjList = grid;
+        Reset();
+        var built = records == null ? CreatBoard(grid) : CreatBoard(grid, records);
+        RememberDrawOrder();
+        boardStartScale = mBoard?.LocalScale.X ?? 1;
+        return built;
+    }
 
     /// <summary>Builds the board of <see cref="mBoardLevel"/> from its grid. False (and <see cref="mLayoutFault"/>)
     /// when the level has no readable layout: then no tile is made.</summary>
@@ -375,6 +401,162 @@ public partial class UIGame
         foreach (var mj in uiMjList)
             if (mj.mCanMatch) free.Add(mj);
         return GetPair(free) == null;
+    }
+
+    // ---- hints ------------------------------------------------------------------------------------------------
+
+    /// <summary>Marks a free pair that is not marked yet (the pulse); false when there is none.</summary>
+    public bool MarkHintPair()
+    {
+        var candidates = new List<UIMahjong>();
+        foreach (var mj in uiMjList)
+            if (mj.mCanMatch && !mj.mTip) candidates.Add(mj);
+        var pair = GetPair(candidates);
+        if (pair == null) return false;
+        foreach (var mj in pair)
+        {
+            mj.mTip = true;
+            mj.PlayForwardScale();
+        }
+        return true;
+    }
+
+    /// <summary>Ends the pulse of every marked tile on the board.</summary>
+    public void EndHints()
+    {
+        foreach (var mj in uiMjList)
+            if (mj.mTip) mj.PlayReverseScale();
+    }
+
+    /// <summary>The first tile of the list and the first later tile of the same face (the first tile alone when
+    /// there is none; nothing for an empty list).</summary>
+    public static List<T> FindOnePair<T>(List<T> list) where T : class, IMaskTile<T>
+    {
+        var result = new List<T>();
+        if (list.Count == 0) return result;
+        var first = list[0];
+        result.Add(first);
+        for (var j = 1; j < list.Count; j++)
+        {
+            if (list[j].mSuit != first.mSuit) continue;
+            result.Add(list[j]);
+            break;
+        }
+        return result;
+    }
+
+    // ---- shuffle ----------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Re-deals the remaining tiles: same places, same set of faces, and the board can be cleared. The board takes
+    /// no taps from the slide-out until it has slid back in; <paramref name="stillCurrent"/> false after the
+    /// slide-out means a new game owns the tiles now, and the re-deal is dropped.
+    /// </summary>
+    public void ReDeal(Func<bool> stillCurrent)
+    {
+        var work = new List<UIMahjong>(uiMjList);
+        var faces = new List<int>();
+        var times = uiMjList.Count / 2;
+        for (var i = 0; i < times; i++)
+        {
+            var pair = FindOnePair(work);
+            if (pair.Count == 0) break;
+            faces.Add(pair[0].mSuit);
+            foreach (var mj in pair) work.Remove(mj);
+        }
+
+        var tiles = new List<UIMahjong>(uiMjList);
+        Log.Info("restmjlist.Count = " + tiles.Count + "suitlist.Count = " + faces.Count);
+        foreach (var mj in tiles)
+        {
+            mj.PlayReverseScale();
+            mj.mTip = false;
+        }
+        // A selected tile may get another face and be blocked after the re-deal: the selection ends here.
+        DropSelection();
+
+        // Taps during the slide could take tiles that are being re-dealt.
+        if (mBoard != null) mBoard.Interactable = false;
+        HideBoard(() =>
+        {
+            if (!stillCurrent()) return;
+            DealMj(tiles, faces);
+            CheckMask(uiMjList);
+            ShowBoard();
+        });
+    }
+
+    /// <summary>Ends a one-tile selection, if there is one.</summary>
+    public void DropSelection()
+    {
+        if (mjPairList.Count == 0 || mjPairList[^1].Count != 1) return;
+        var selected = mjPairList[^1][0];
+        if (selected.IsHighlighted) selected.SetColorMask(0);
+        selected.ResetColorMask();
+        mjPairList.RemoveAt(mjPairList.Count - 1);
+        CheckMask(uiMjList);
+    }
+
+    // ---- undo -------------------------------------------------------------------------------------------------
+
+    /// <summary>Index in <see cref="mjPairList"/> of the newest removed pair (past a one-tile selection); −1 when none.</summary>
+    public int NewestPairIndex =>
+        mjPairList.Count == 0 ? -1 : mjPairList[^1].Count == 1 ? mjPairList.Count - 2 : mjPairList.Count - 1;
+
+    /// <summary>Clears a one-tile selection and puts the newest removed pair back; false when no pair was removed.</summary>
+    public bool PutBackNewestPair()
+    {
+        var pairIndex = NewestPairIndex;
+        DropSelection();
+        if (pairIndex < 0) return false;
+
+        var pair = mjPairList[pairIndex];
+        foreach (var mj in pair)
+        {
+            mj.MoveBack();
+            PutBack(mj);
+            uiMjList.Add(mj);
+        }
+        mjPairList.RemoveAt(pairIndex);
+        CheckMask(uiMjList);
+        Log.Info("BackStep tiles on board: " + uiMjList.Count);
+        return true;
+    }
+
+    /// <summary>A removed pair is flying from the match until both tiles have landed.</summary>
+    public static bool IsFlying(List<UIMahjong> pair)
+    {
+        foreach (var mj in pair)
+            if (!mj.isMoving || mj.mAniBezier.IsPlaying) return true;
+        return false;
+    }
+
+    // Creation index of each tile of the current board: an undone tile goes back to its place in the draw order.
+    private readonly Dictionary<UIMahjong, int> _drawOrder = new();
+
+    /// <summary>Back into the container of its layer, at its board place and board size, in draw order.</summary>
+    private void PutBack(UIMahjong mj)
+    {
+        var layer = mLayer[Math.Clamp(mj.mLayer, 0, LayerCount - 1)];
+        mj.Node.SetParent(layer);
+        mj.ShowPosition();
+        mj.Node.LocalEulerAngles = Vector3.Zero;
+        if (!_drawOrder.TryGetValue(mj, out var rank)) return;
+        var index = 0;
+        foreach (var child in layer.Children)
+        {
+            if (child == mj.Node) continue;
+            var other = child.GetComponent<UIMahjong>();
+            if (other != null && _drawOrder.TryGetValue(other, out var r) && r > rank) break;
+            index++;
+        }
+        mj.Node.SetSiblingIndex(index);
+    }
+
+    private void RememberDrawOrder()
+    {
+        _drawOrder.Clear();
+        for (var i = 0; i < uiMjList.Count; i++) _drawOrder[uiMjList[i]] = i;
     }
 
     // ---- timed callbacks --------------------------------------------------------------------------------------
