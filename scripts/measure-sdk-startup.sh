@@ -12,7 +12,7 @@ work=$(mktemp -d)
 trap 'sdk_server_stop; rm -rf "$work"' EXIT
 sdk_server_start "$work/server.log" || { echo "the service host did not start"; cat "$work/server.log"; exit 1; }
 # The script waits on the home screen until the options have arrived, so every server run did the whole start.
-printf 'wait-until-node Canvas/UIHome 30\nwait 1\nquit\n' >"$work/script.txt"
+printf 'wait-until-node Canvas/UIHome 30\nwait 5\nquit\n' >"$work/script.txt"
 
 declare -A times
 measure() {
@@ -21,7 +21,7 @@ measure() {
   local out
   # Both kinds keep every log line, so the server runs can show that the options arrived.
   out=$(JADESTACK_LOG=all JADESTACK_MARK_STARTUP=1 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --data-dir "$work/data" \
-    --size 720x1280 "$@" --script "$work/script.txt" 2>/dev/null)
+    --size 720x1280 "$@" --script "$work/script.txt" 2>&1)
   local ms
   ms=$(sed -nE 's/^jadestack-startup home-first-frame ([0-9]+) ms.*/\1/p' <<<"$out")
   if [ -z "$ms" ]; then echo "$kind: no startup line"; return; fi

@@ -8,6 +8,7 @@
 #   # data: shared-NAME        a data folder shared with the other journeys naming it (fresh at the start of the
 #                              run, then kept from journey to journey); without it each journey gets a fresh one
 #   # expect-log: TEXT         the game's log must hold a line containing TEXT (repeatable)
+#   # screen: 1920x1080x24     the virtual screen's size (default 1280x1024x24), for journeys in a larger window
 #   # sdk-server: shipped|DIR  starts the SDK service host on a free loopback port (the shipped content, or the
 #                              content folder DIR from the repository's root) and passes --sdk-host to the game
 #   # sdk-server-stop-on: TEXT stops the server as soon as the game's log holds TEXT; the game plays on
@@ -59,6 +60,8 @@ for file in scripts/journeys/*.txt scripts/journeys/*.script; do
   fi
   args=$(header args "$file" | tr '\n' ' ')
   shared=$(header data "$file" | head -1)
+  screen=$(header screen "$file" | head -1)
+  screen=${screen:-1280x1024x24}
   if [ -n "$shared" ]; then
     data="$logs/data/$shared"
   else
@@ -90,7 +93,7 @@ for file in scripts/journeys/*.txt scripts/journeys/*.script; do
       fi
     fi
     # shellcheck disable=SC2086
-    (cd "$shots" && JADESTACK_LOG=all timeout 300 xvfb-run -a -s "-screen 0 1280x1024x24" \
+    (cd "$shots" && JADESTACK_LOG=all timeout 300 xvfb-run -a -s "-screen 0 $screen" \
         dotnet "$game" --data-dir "$data" "${size[@]}" "${host_args[@]}" $args --script "$root/$file") >"$log" 2>&1
     rc=$?
     [ -n "$watcher" ] && { kill "$watcher" 2>/dev/null; wait "$watcher" 2>/dev/null; }

@@ -93,6 +93,7 @@ public sealed class BoardEntry(IGameEntry inner) : IGameEntry
     public static void RegisterCommands(ScriptCommands commands)
     {
         JourneyCommands.Register(commands);
+        PromoJourneyCommands.Register(commands);
         commands.Register("tap-tile", "tap-tile LAYER ROW COLUMN", 3, 3, TapTile, l =>
         {
             l.Integer(0, "LAYER");

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Jadestack.Desktop.Scripting;
 using Jadestack.Engine;
 using Jadestack.Engine.Raylib;
+using Jadestack.Engine.Storage;
 
 namespace Jadestack.Desktop;
 
@@ -113,6 +114,10 @@ public static class DesktopApp
             Log.Error($"wiring the game failed: {e}");
         }
 
+        // A window of a given size (--size) is a one-off: neither restored nor remembered.
+        var settings = options.WindowSize == null ? host.Services.Get<IPreferenceStore>() : null;
+        RestoreWindow(window, settings);
+
         ScriptRunner? script = null;
         if (scriptText != null)
         {
@@ -135,6 +140,7 @@ public static class DesktopApp
 
         // Closing (by any way) pauses first, as a phone app goes to the background before it ends.
         host.SetPaused(true);
+        if (settings != null && window.Placement.Width > 0) WindowSettings.Save(settings, window.Placement);
         context.RunShutdown();
         return exit;
     }
@@ -174,6 +180,15 @@ public static class DesktopApp
             if (window.CloseRequested || window.QuitRequested || stop.Requested) return ExitOk;
             steps.FrameDone();
         }
+    }
+
+    private static void RestoreWindow(RaylibWindow window, IPreferenceStore? settings)
+    {
+        if (settings == null || WindowSettings.Load(settings) is not { } stored) return;
+        var (w, h) = window.MonitorSize;
+        var placed = WindowSettings.Fit(stored, w, h);
+        if (placed != stored) Log.Info($"WindowSettings: stored window {stored} moved onto the {w}x{h} monitor as {placed}");
+        window.Apply(placed);
     }
 
     /// <summary>
@@ -243,5 +258,13 @@ public static class DesktopApp
     private sealed class WindowTarget(RaylibWindow window) : IScriptTarget
     {
         public bool Screenshot(string path) => TryScreenshot(window, path);
+
+        public bool SetFocused(bool focused)
+        {
+            window.SimulatedInactive = !focused;
+            return true;
+        }
+
+        public string? SystemClick(System.Numerics.Vector2 windowPixel) => window.SystemClick(windowPixel);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jadestack.Desktop.Scripting;
 using Jadestack.Engine;
 using VelquinGame;
@@ -7,25 +8,52 @@ namespace Jadestack.Desktop;
 /// <summary>
 /// Script commands for journeys through the screens: "tap-deal-pairs" clears the board that is showing (or COUNT pairs
 /// of it) by tapping the pairs of its own deal in the order they were dealt (each was free when it was dealt), so a
-/// journey can win a level it reached through the menus whatever the random state was.
+/// journey can win a level it reached through the menus whatever the random state was. "click-deal-pairs" does the
+/// same with real clicks through the display server (press and release at once, as a touchpad tap sends them).
 /// </summary>
 public static class JourneyCommands
 {
     public const float PairSeconds = 0.45f;
 
-    public static void Register(ScriptCommands commands) =>
-        commands.Register("tap-deal-pairs", "tap-deal-pairs [COUNT]", 0, 1, TapDealPairs, l =>
-        {
-            if (l.Args.Count == 1 && l.Integer(0, "COUNT") < 1) throw new ScriptException("tap-deal-pairs: COUNT must be at least 1");
-        });
+    public static void Register(ScriptCommands commands)
+    {
+        commands.Register("tap-deal-pairs", "tap-deal-pairs [COUNT]", 0, 1, (c, l) => DealPairs(c, l, "tap-deal-pairs", c.Tap), l => CheckCount(l, "tap-deal-pairs"));
+        commands.Register("print-tile-size", "print-tile-size", 0, 0, PrintTileSize);
+        commands.Register("click-deal-pairs", "click-deal-pairs [COUNT]", 0, 1, (c, l) => DealPairs(c, l, "click-deal-pairs", p => Click(c, p)), l => CheckCount(l, "click-deal-pairs"));
+    }
 
-    private static IEnumerable<object?> TapDealPairs(ScriptContext c, ScriptLine l)
+    /// <summary>Prints how large a tile's face shows in the window, in pixels, to compare window shapes.</summary>
+    private static IEnumerable<object?> PrintTileSize(ScriptContext c, ScriptLine l)
     {
         var game = c.Host.Components.FindLive<MjBoard>().FirstOrDefault()
-                   ?? throw new ScriptException("tap-deal-pairs: no board is showing");
+                   ?? throw new ScriptException("print-tile-size: no board is showing");
+        var pixels = game.mScale * c.Host.Canvas.Scale;
+        var w = c.Host.Canvas.WindowSize;
+        c.Output.WriteLine($"tile face {UIMahjongTemplate.FaceWidth * pixels:0.0} x {UIMahjongTemplate.FaceHeight * pixels:0.0} px " +
+                           $"in a {w.X:0}x{w.Y:0} window ({game.uiMjList.Count} tiles, board scale {game.mScale:0.000}, canvas {c.Host.Canvas.ReferenceSize.X:0} units wide)");
+        return Array.Empty<object?>();
+    }
+
+    private static void CheckCount(ScriptLine l, string name)
+    {
+        if (l.Args.Count == 1 && l.Integer(0, "COUNT") < 1) throw new ScriptException(name + ": COUNT must be at least 1");
+    }
+
+    private static IEnumerable<object?> Click(ScriptContext c, Vector2 canvasPoint)
+    {
+        var failure = c.Target.SystemClick(c.Host.Canvas.CanvasToWindow(canvasPoint));
+        if (failure != null) throw new ScriptException("click-deal-pairs: " + failure);
+        // The display server hands the click over on a later frame.
+        for (var i = 0; i < 3; i++) yield return null;
+    }
+
+    private static IEnumerable<object?> DealPairs(ScriptContext c, ScriptLine l, string name, Func<Vector2, IEnumerable<object?>> tap)
+    {
+        var game = c.Host.Components.FindLive<MjBoard>().FirstOrDefault()
+                   ?? throw new ScriptException(name + ": no board is showing");
         // Pairs already taken off the board (by an earlier call) are skipped.
         var pairs = game.mDealer.DealtPairs.Where(p => game.uiMjList.Contains(p.First) && game.uiMjList.Contains(p.Second)).ToList();
-        if (pairs.Count == 0) throw new ScriptException("tap-deal-pairs: no pair of the deal is left on the board");
+        if (pairs.Count == 0) throw new ScriptException(name + ": no pair of the deal is left on the board");
         var count = l.Args.Count == 1 ? Math.Min(l.Integer(0, "COUNT"), pairs.Count) : pairs.Count;
         foreach (var (first, second) in pairs.Take(count))
         {
@@ -35,12 +63,12 @@ public static class JourneyCommands
                 foreach (var tile in new[] { first, second })
                 {
                     if (!tile.IsAlive() || !tile.Node.ActiveInHierarchy)
-                        throw new ScriptException("tap-deal-pairs: a tile of the deal is no longer on the board");
-                    foreach (var step in c.Tap(tile.Node.CanvasPosition)) yield return step;
+                        throw new ScriptException(name + ": a tile of the deal is no longer on the board");
+                    foreach (var step in tap(tile.Node.CanvasPosition)) yield return step;
                 }
                 foreach (var step in c.Wait(PairSeconds)) yield return step;
             }
-            if (game.uiMjList.Contains(first)) throw new ScriptException("tap-deal-pairs: a pair of the deal did not leave the board");
+            if (game.uiMjList.Contains(first)) throw new ScriptException(name + ": a pair of the deal did not leave the board");
         }
     }
 }

@@ -6,8 +6,8 @@ namespace Jadestack.Engine.Raylib;
 
 /// <summary>
 /// The game's window: a resizable portrait window that feeds the host's input, keeps the canvas size current,
-/// turns minimise and focus loss into application pause, and can write what it shows to a PNG.
-/// The shell drives it: <see cref="BeginFrame"/>, <c>host.Step</c>, <see cref="EndFrame"/>.
+/// turns minimise and focus loss into application pause, goes full screen with F11 or Alt+Enter, and can write
+/// what it shows to a PNG. The shell drives it: <see cref="BeginFrame"/>, <c>host.Step</c>, <see cref="EndFrame"/>.
 /// </summary>
 public sealed class RaylibWindow : IAppWindow, IDisposable
 {
@@ -24,6 +24,12 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
     private int _fps = -1;
     private bool _open;
     private readonly bool _unthrottled;
+    private WindowPlacement _windowed;
+    private readonly LeftButton _left = new();
+    private readonly X11Pointer _server = new();
+
+    /// <summary>Smallest window: the 9:16 canvas stays legible, a landscape window keeps room for the board.</summary>
+    public const int MinWidth = 360, MinHeight = 540;
 
     /// <summary>Opens the window. Check <see cref="DisplayCheck"/> first: without a display raylib crashes here.</summary>
     /// <param name="size">Window size in pixels; null fits a 9:16 window to about 90 % of the monitor height.</param>
@@ -40,7 +46,7 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
         if (!IsWindowReady()) throw new DisplayUnavailableException();
         _open = true;
         SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
-        SetWindowMinSize(180, 320);
+        SetWindowMinSize(MinWidth, MinHeight);
         if (size == null)
         {
             var fitted = FittedSize(GetMonitorWidth(GetCurrentMonitor()), GetMonitorHeight(GetCurrentMonitor()));
@@ -66,6 +72,38 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
             h = MathF.Round(w * 16f / 9f);
         }
         return new Vector2(w, h);
+    }
+
+    /// <summary>Set by automation to play a focus loss through the same path as a real one.</summary>
+    public bool SimulatedInactive { get; set; }
+
+    public bool IsFullScreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Where the window is and how big, as last seen in a window (not full screen, not minimised), and
+    /// whether it is full screen now: what the settings keep for the next launch.</summary>
+    public WindowPlacement Placement => _windowed with { FullScreen = IsFullScreen };
+
+    /// <summary>Puts the window where a placement says (already checked against the monitor).</summary>
+    public void Apply(WindowPlacement p)
+    {
+        if (IsFullScreen) ToggleBorderlessWindowed();
+        SetWindowSize(p.Width, p.Height);
+        SetWindowPosition(p.X, p.Y);
+        _windowed = p with { FullScreen = false };
+        if (p.FullScreen) ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Full screen on the window's monitor at the desktop's resolution, or back to the window.</summary>
+    public void ToggleFullScreen() => ToggleBorderlessWindowed();
+
+    /// <summary>The size of the monitor the window is on, in pixels.</summary>
+    public (int Width, int Height) MonitorSize
+    {
+        get
+        {
+            var m = GetCurrentMonitor();
+            return (GetMonitorWidth(m), GetMonitorHeight(m));
+        }
     }
 
     /// <summary>The close button was pressed.</summary>
@@ -99,8 +137,17 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
         }
 
         // Only changes count: a session without a window manager may never report focus at all.
-        var active = !IsWindowMinimized() && IsWindowFocused();
-        if (_lastActive is { } was && was != active) host.SetPaused(!active);
+        var active = !IsWindowMinimized() && IsWindowFocused() && !SimulatedInactive;
+        if (!IsFullScreen && !IsWindowMinimized())
+        {
+            var at = GetWindowPosition();
+            _windowed = new WindowPlacement((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight(), false);
+        }
+        if (_lastActive is { } was && was != active)
+        {
+            Log.Info(active ? "window active again: the game resumes" : "window minimised or unfocused: the game pauses");
+            host.SetPaused(!active);
+        }
         _lastActive = active;
 
         PollInput(host);
@@ -115,12 +162,70 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
         var p = host.Canvas.WindowToCanvas(mouse);
         if (mouse != _lastMouse && !float.IsNaN(_lastMouse.X)) host.Input.Enqueue(new PointerMoveEvent(p));
         _lastMouse = mouse;
-        if (IsMouseButtonPressed(MouseButton.Left)) host.Input.Enqueue(new PointerDownEvent(p));
-        if (IsMouseButtonReleased(MouseButton.Left)) host.Input.Enqueue(new PointerUpEvent(p));
+        var changes = _left.Step(IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left),
+            IsMouseButtonDown(MouseButton.Left), _server.LeftHeld);
+        foreach (var change in changes)
+            host.Input.Enqueue(change == LeftButton.Change.Down ? new PointerDownEvent(p) : new PointerUpEvent(p));
         var wheel = GetMouseWheelMove();
         if (wheel != 0) host.Input.Enqueue(new WheelEvent(p, wheel));
+        var mods = Modifiers();
         for (var key = GetKeyPressed(); key != 0; key = GetKeyPressed())
-            host.Input.Enqueue(new KeyDownEvent(((KeyboardKey)key).ToString()));
+        {
+            var k = (KeyboardKey)key;
+            // The window's own keys: full screen.
+            if (k == KeyboardKey.F11 || (k == KeyboardKey.Enter && mods == KeyModifiers.Alt))
+            {
+                ToggleFullScreen();
+                continue;
+            }
+            host.Input.Enqueue(new KeyDownEvent(k.ToString(), mods));
+        }
+    }
+
+    private static KeyModifiers Modifiers()
+    {
+        var m = KeyModifiers.None;
+        if (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift)) m |= KeyModifiers.Shift;
+        if (IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl)) m |= KeyModifiers.Control;
+        if (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)) m |= KeyModifiers.Alt;
+        return m;
+    }
+
+    /// <summary>A click sent through the X server with xdotool at a window pixel: press and release back to back,
+    /// inside one frame, as a touchpad tap sends them. Null when sent, else why not.</summary>
+    public string? SystemClick(Vector2 windowPixel)
+    {
+        var (found, ids, why) = Xdotool($"search --pid {Environment.ProcessId}");
+        var id = ids.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+        if (found != 0 || id == null) return "no window of this process found: " + why;
+        var (clicked, _, failure) = Xdotool($"mousemove --window {id} {(int)windowPixel.X} {(int)windowPixel.Y} click 1");
+        return clicked == 0 ? null : failure;
+    }
+
+    private static (int Exit, string Output, string Failure) Xdotool(string args)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("xdotool", args)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            });
+            if (p == null) return (-1, "", "xdotool did not start");
+            var output = p.StandardOutput.ReadToEndAsync();
+            var error = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(5000))
+            {
+                p.Kill();
+                return (-1, "", "xdotool did not finish");
+            }
+            return (p.ExitCode, output.Result, $"xdotool {args} failed ({p.ExitCode}): {error.Result.Trim()}");
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            return (-1, "", "xdotool is not installed (" + e.Message + ")");
+        }
     }
 
     /// <summary>Writes the last finished frame to a PNG. Call between <see cref="EndFrame"/> and the next frame.</summary>
@@ -144,9 +249,13 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
     {
         if (!_open) return;
         _open = false;
+        _server.Dispose();
         CloseWindow();
     }
 }
+
+/// <summary>A window's place and size in pixels and whether it is full screen.</summary>
+public readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool FullScreen);
 
 /// <summary>The window could not be created although a display answered a moment before.</summary>
 public sealed class DisplayUnavailableException() : Exception("the window could not be created on the display");

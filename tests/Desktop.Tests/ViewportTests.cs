@@ -12,7 +12,7 @@ public class ViewportTests
     [Theory]
     [InlineData(720, 1280, 0, 0, 720, 1280, 1f)]
     [InlineData(360, 640, 0, 0, 360, 640, 0.5f)]
-    [InlineData(1000, 600, 331, 0, 338, 600, 0.46875f)] // wide: bars left and right
+    [InlineData(1000, 600, 0, 0, 1000, 600, 0.46875f)]   // wide: the canvas widens, no bars
     [InlineData(720, 1600, 0, 160, 720, 1280, 1f)]      // tall: bars above and below
     [InlineData(519, 922, 0, 0, 519, 922, 0.7203125f)]  // the fitted window on a 1024-high screen
     public void The_canvas_is_fitted_and_centred(float w, float h, int x, int y, int cw, int ch, float scale)
@@ -25,28 +25,31 @@ public class ViewportTests
     [Fact]
     public void Canvas_pixels_map_into_the_window_through_scale_and_offset()
     {
-        var v = View(1000, 600);
-        Assert.Equal(new Vector2(331.25f, 0), v.ToWindow(Vector2.Zero));
-        Assert.Equal(new Vector2(668.75f, 600), v.ToWindow(new Vector2(720, 1280)));
-        Assert.Equal(new Vector2(500, 300), v.ToWindow(new Vector2(360, 640)));
+        var v = View(720, 1600);
+        Assert.Equal(new Vector2(0, 160), v.ToWindow(Vector2.Zero));
+        Assert.Equal(new Vector2(720, 1440), v.ToWindow(new Vector2(720, 1280)));
+        Assert.Equal(new Vector2(360, 800), v.ToWindow(new Vector2(360, 640)));
     }
 
     [Fact]
     public void A_window_point_and_a_canvas_point_agree_both_ways()
     {
-        var canvas = new Canvas { WindowSize = new Vector2(1000, 600) };
-        var v = new CanvasViewport(canvas);
-        foreach (var p in new[] { new Vector2(0, 0), new Vector2(720, 1280), new Vector2(123, 987) })
+        foreach (var canvas in new[] { new Canvas { WindowSize = new Vector2(1000, 600) }, new Canvas { WindowSize = new Vector2(500, 1200) } })
         {
-            var window = v.ToWindow(p);
-            var back = canvas.WindowToCanvas(window); // centre origin, y up
-            Assert.Equal(p.X - 360, back.X, 3);
-            Assert.Equal(640 - p.Y, back.Y, 3);
+            var v = new CanvasViewport(canvas);
+            var half = canvas.ReferenceSize / 2;
+            foreach (var p in new[] { new Vector2(0, 0), new Vector2(720, 1280), new Vector2(123, 987) })
+            {
+                var window = v.ToWindow(p);
+                var back = canvas.WindowToCanvas(window); // centre origin, y up
+                Assert.Equal(p.X - half.X, back.X, 3);
+                Assert.Equal(half.Y - p.Y, back.Y, 3);
+            }
         }
     }
 
     [Theory]
-    [InlineData(1000, 600, 2)]
+    [InlineData(1000, 600, 0)]
     [InlineData(720, 1600, 2)]
     [InlineData(360, 640, 0)]
     public void Bars_cover_exactly_what_the_canvas_leaves(float w, float h, int bars)

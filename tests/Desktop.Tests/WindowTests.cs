@@ -40,7 +40,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void The_default_window_is_portrait_and_letterboxes_a_wide_one()
+    public void The_default_window_is_portrait_a_wide_one_widens_the_canvas_and_a_narrow_one_is_letterboxed()
     {
         RequireDisplay();
         var fitted = Path.Combine(_dir, "fitted.png");
@@ -54,9 +54,19 @@ public sealed class WindowTests : IDisposable
         Assert.True(r.ExitCode == 0, r.ToString());
         image = Png.Read(wide);
         Assert.Equal((1000, 600), (image.Width, image.Height));
-        Assert.Equal((0x04, 0x14, 0x1F), image.At(5, 300));   // bar
-        Assert.Equal((0x04, 0x14, 0x1F), image.At(995, 300)); // bar
-        Assert.Equal((0xF3, 0xE2, 0xC0), image.At(340, 200)); // the canvas begins at x 331
+        Assert.Equal((0x0B, 0x3C, 0x5D), image.At(5, 100));   // the stretched sea reaches both edges: no bars
+        Assert.Equal((0x0B, 0x3C, 0x5D), image.At(995, 100));
+        Assert.Equal((0x1D, 0x7A, 0x8C), image.At(5, 500));
+        Assert.Equal((0xF3, 0xE2, 0xC0), image.At(340, 200)); // the 720-unit band stays in the middle (331 to 669)
+        Assert.Equal((0x0B, 0x3C, 0x5D), image.At(320, 200));
+
+        var narrow = Path.Combine(_dir, "narrow.png");
+        r = Game.Run(_dir, "--screenshot", narrow, "--frames", "2", "--size", "360x800", "--test-card");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        image = Png.Read(narrow);
+        Assert.Equal((0x04, 0x14, 0x1F), image.At(180, 5));   // bar above
+        Assert.Equal((0x04, 0x14, 0x1F), image.At(180, 795)); // bar below
+        Assert.Equal((0x0B, 0x3C, 0x5D), image.At(5, 100));
     }
 
     [Fact]

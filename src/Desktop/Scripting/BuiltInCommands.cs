@@ -27,9 +27,30 @@ internal static class BuiltInCommands
 
         set.Register("wheel", "wheel X Y DELTA", 3, 3, Wheel, l => { l.Number(0, "X"); l.Number(1, "Y"); l.Number(2, "DELTA"); });
 
-        set.Register("key", "key NAME", 1, 1, Key);
+        set.Register("key", "key NAME", 1, 1, Key, l =>
+        {
+            try
+            {
+                KeyDownEvent.Parse(l.Arg(0));
+            }
+            catch (FormatException e)
+            {
+                throw new ScriptException("key: " + e.Message);
+            }
+        });
 
         set.Register("screenshot", "screenshot FILE", 1, 1, Screenshot);
+
+        set.Register("focus", "focus in|out", 1, 1, Focus, l =>
+        {
+            if (l.Arg(0) is not ("in" or "out")) throw new ScriptException("focus: say in or out");
+        });
+
+        set.Register("click", "click X Y", 2, 2, SystemClick, l =>
+        {
+            l.Number(0, "X");
+            l.Number(1, "Y");
+        });
 
         set.Register("wait-until-node", "wait-until-node PATH [TIMEOUT]", 1, 2, WaitUntilNode, l =>
         {
@@ -41,6 +62,14 @@ internal static class BuiltInCommands
         set.Register("expect-no-node", "expect-no-node PATH", 1, 1, ExpectNoNode);
 
         set.Register("expect-text", "expect-text PATH TEXT", 2, int.MaxValue, ExpectText);
+
+        set.Register("note-text", "note-text PATH", 1, 1, NoteText);
+
+        set.Register("expect-noted-text", "expect-noted-text PATH", 1, 1, (c, l) => CompareNoted(c, l, same: true));
+
+        set.Register("expect-changed-text", "expect-changed-text PATH", 1, 1, (c, l) => CompareNoted(c, l, same: false));
+
+        set.Register("expect-on-screen", "expect-on-screen PATH", 1, 1, ExpectOnScreen);
 
         set.Register("log-nodes", "log-nodes [PATH]", 0, 1, LogNodes);
 
@@ -80,7 +109,24 @@ internal static class BuiltInCommands
 
     private static IEnumerable<object?> Key(ScriptContext c, ScriptLine l)
     {
-        c.Host.Input.Enqueue(new KeyDownEvent(l.Arg(0)));
+        c.Host.Input.Enqueue(KeyDownEvent.Parse(l.Arg(0)));
+        yield return null;
+    }
+
+    private static IEnumerable<object?> Focus(ScriptContext c, ScriptLine l)
+    {
+        if (!c.Target.SetFocused(l.Arg(0) == "in")) throw new ScriptException("focus: no window");
+        yield return null;
+    }
+
+    private static IEnumerable<object?> SystemClick(ScriptContext c, ScriptLine l)
+    {
+        var p = c.FromScriptPoint(l.Number(0, "X"), l.Number(1, "Y"));
+        var failure = c.Target.SystemClick(c.Host.Canvas.CanvasToWindow(p));
+        if (failure != null) throw new ScriptException("click: " + failure);
+        // The display server delivers it on a later frame; three frames let the game handle it.
+        yield return null;
+        yield return null;
         yield return null;
     }
 
@@ -121,6 +167,40 @@ internal static class BuiltInCommands
         var text = node.GetComponent<Text>() ?? throw new ScriptException($"node '{l.Arg(0)}' has no text");
         var expected = l.Rest(1);
         if (text.Value != expected) throw new ScriptException($"text of '{l.Arg(0)}' is \"{text.Value}\", expected \"{expected}\"");
+        return Array.Empty<object?>();
+    }
+
+    private static Text RequireText(ScriptContext c, string path) =>
+        c.RequireActiveNode(path).GetComponent<Text>() ?? throw new ScriptException($"node '{path}' has no text");
+
+    private static IEnumerable<object?> NoteText(ScriptContext c, ScriptLine l)
+    {
+        c.NotedTexts[l.Arg(0)] = RequireText(c, l.Arg(0)).Value;
+        return Array.Empty<object?>();
+    }
+
+    private static IEnumerable<object?> CompareNoted(ScriptContext c, ScriptLine l, bool same)
+    {
+        var path = l.Arg(0);
+        if (!c.NotedTexts.TryGetValue(path, out var noted)) throw new ScriptException($"no text of '{path}' was noted");
+        var now = RequireText(c, path).Value;
+        if (same && now != noted) throw new ScriptException($"text of '{path}' is \"{now}\", noted \"{noted}\"");
+        if (!same && now == noted) throw new ScriptException($"text of '{path}' is still \"{now}\"");
+        return Array.Empty<object?>();
+    }
+
+    /// <summary>The node's rectangle lies wholly inside the canvas (not slid away).</summary>
+    private static IEnumerable<object?> ExpectOnScreen(ScriptContext c, ScriptLine l)
+    {
+        var node = c.RequireActiveNode(l.Arg(0));
+        var half = c.Host.Canvas.ReferenceSize / 2;
+        var (min, size) = node.LocalRect;
+        foreach (var corner in new[] { min, min + size })
+        {
+            var p = System.Numerics.Vector2.Transform(corner, node.LocalToCanvas);
+            if (Math.Abs(p.X) > half.X + 0.5f || Math.Abs(p.Y) > half.Y + 0.5f)
+                throw new ScriptException($"node '{l.Arg(0)}' reaches {p.X:0} {p.Y:0}, outside the canvas");
+        }
         return Array.Empty<object?>();
     }
 

@@ -8,6 +8,13 @@ public interface IScriptTarget
 {
     /// <summary>Writes the last finished frame to a PNG; false when it cannot.</summary>
     bool Screenshot(string path);
+
+    /// <summary>Plays a focus loss (false) or its return (true) through the window layer; false when there is no window.</summary>
+    bool SetFocused(bool focused) => false;
+
+    /// <summary>A real click through the display server at a window pixel: press and release at once, as a
+    /// touchpad tap sends them. Null when done, else why it could not be sent.</summary>
+    string? SystemClick(System.Numerics.Vector2 windowPixel) => "no window to click in";
 }
 
 /// <summary>What a command sees: the host, the time of the last frame, and helpers for positions and nodes.</summary>
@@ -29,15 +36,22 @@ public sealed class ScriptContext
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Texts kept by note-text, by node path, for a later comparison.</summary>
+    public Dictionary<string, string> NotedTexts { get; } = new(StringComparer.Ordinal);
+
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>A script point (canvas units from the canvas's top-left, y down) in canvas space (centre, y up).</summary>
+    /// <summary>A script point (units of the 720 × 1280 design canvas from its top-left, y down) in canvas space
+    /// (centre, y up). A wider window widens the canvas on both sides of the design: points left of 0 and right of
+    /// 720 reach that extra width, so a script means the same place whatever the window's shape.</summary>
     public Vector2 FromScriptPoint(float x, float y)
     {
         var size = Host.Canvas.ReferenceSize;
-        if (x < 0 || y < 0 || x > size.X || y > size.Y)
-            throw new ScriptException($"point {x} {y} is outside the {size.X}x{size.Y} canvas");
-        return new Vector2(x - size.X / 2, size.Y / 2 - y);
+        var design = Host.Canvas.DesignSize;
+        var extra = (size.X - design.X) / 2;
+        if (x < -extra || y < 0 || x > design.X + extra || y > size.Y)
+            throw new ScriptException($"point {x} {y} is outside the {size.X:0.#}x{size.Y:0.#} canvas");
+        return new Vector2(x - design.X / 2, size.Y / 2 - y);
     }
 
     /// <summary>The node at a path, active in the hierarchy, or a failure naming what is wrong.</summary>

@@ -3,30 +3,61 @@ using System.Numerics;
 namespace Jadestack.Engine;
 
 /// <summary>
-/// The reference canvas (720 × 1280 canvas units) fitted into the window with letterboxing.
+/// The canvas the game draws on, fitted into the window. Its height is always the design height (1280 units);
+/// a window wider than the design's 9:16 widens the canvas with it (as a phone canvas scaler matching the height
+/// does on a tablet), so a wide window has no side bars. A narrower window keeps the design width and is
+/// letterboxed above and below.
 /// Canvas space has its origin at the centre with y up; window space is pixels from the top-left.
 /// </summary>
 public sealed class Canvas
 {
-    public Vector2 ReferenceSize { get; set; } = new(720, 1280);
+    /// <summary>The design canvas: the narrowest the canvas gets, and its height.</summary>
+    public Vector2 DesignSize { get; set; } = new(720, 1280);
 
     /// <summary>Window (or screen) size in pixels.</summary>
     public Vector2 WindowSize { get; set; } = new(720, 1280);
 
-    public float Scale => Math.Min(WindowSize.X / ReferenceSize.X, WindowSize.Y / ReferenceSize.Y);
+    /// <summary>The canvas in units: the design height, and the window's aspect when that is wider than the design.</summary>
+    public Vector2 ReferenceSize
+    {
+        get
+        {
+            if (WindowSize.X <= 0 || WindowSize.Y <= 0) return DesignSize;
+            var width = DesignSize.Y * WindowSize.X / WindowSize.Y;
+            return width > DesignSize.X ? new Vector2(width, DesignSize.Y) : DesignSize;
+        }
+    }
+
+    public float Scale
+    {
+        get
+        {
+            var size = ReferenceSize;
+            return Math.Min(WindowSize.X / size.X, WindowSize.Y / size.Y);
+        }
+    }
+
     public Vector2 Offset => (WindowSize - ReferenceSize * Scale) / 2;
 
     public Vector2 WindowToCanvas(Vector2 window)
     {
+        var size = ReferenceSize;
         var p = (window - Offset) / Scale;
-        return new Vector2(p.X - ReferenceSize.X / 2, ReferenceSize.Y / 2 - p.Y);
+        return new Vector2(p.X - size.X / 2, size.Y / 2 - p.Y);
     }
 
-    public Vector2 CanvasToWindow(Vector2 canvas) =>
-        new Vector2(canvas.X + ReferenceSize.X / 2, ReferenceSize.Y / 2 - canvas.Y) * Scale + Offset;
+    public Vector2 CanvasToWindow(Vector2 canvas)
+    {
+        var size = ReferenceSize;
+        return new Vector2(canvas.X + size.X / 2, size.Y / 2 - canvas.Y) * Scale + Offset;
+    }
 
-    /// <summary>Top-left pixel space of the reference canvas (what renderers draw in) from canvas space.</summary>
-    public Vector2 CanvasToPixels(Vector2 canvas) => new(canvas.X + ReferenceSize.X / 2, ReferenceSize.Y / 2 - canvas.Y);
+    /// <summary>Top-left pixel space of the canvas (what renderers draw in) from canvas space.</summary>
+    public Vector2 CanvasToPixels(Vector2 canvas)
+    {
+        var size = ReferenceSize;
+        return new(canvas.X + size.X / 2, size.Y / 2 - canvas.Y);
+    }
 }
 
 /// <summary>What the game is running on. The desktop build plays the phone, so it reports Android.</summary>

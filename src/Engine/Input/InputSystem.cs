@@ -13,7 +13,7 @@ public sealed class InputSystem
 
     private readonly Host _host;
     private readonly Queue<InputEvent> _queue = new();
-    private readonly HashSet<string> _keysDown = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, KeyModifiers> _keysDown = new(StringComparer.OrdinalIgnoreCase);
     private PointerEventData? _press;
     private Node? _dragTarget;
 
@@ -26,8 +26,11 @@ public sealed class InputSystem
 
     public void Enqueue(InputEvent e) => _queue.Enqueue(e);
 
-    /// <summary>Whether the key went down in this frame.</summary>
-    public bool GetKeyDown(string key) => _keysDown.Contains(key);
+    /// <summary>Whether the key went down in this frame (whatever modifiers were held).</summary>
+    public bool GetKeyDown(string key) => _keysDown.ContainsKey(key);
+
+    /// <summary>Whether the key went down in this frame with exactly these modifiers held.</summary>
+    public bool GetKeyDown(string key, KeyModifiers modifiers) => _keysDown.TryGetValue(key, out var m) && m == modifiers;
 
     public bool BackKeyDown => GetKeyDown(BackKey);
 
@@ -45,7 +48,7 @@ public sealed class InputSystem
                 case PointerMoveEvent m: Move(m.CanvasPosition); break;
                 case PointerUpEvent u: Up(u.CanvasPosition); break;
                 case WheelEvent w: Wheel(w.CanvasPosition, w.Delta); break;
-                case KeyDownEvent k: _keysDown.Add(k.Key); break;
+                case KeyDownEvent k: _keysDown[k.Key] = k.Modifiers; break;
             }
         }
     }

@@ -30,4 +30,27 @@ public sealed record PointerDownEvent(Vector2 CanvasPosition) : InputEvent;
 public sealed record PointerMoveEvent(Vector2 CanvasPosition) : InputEvent;
 public sealed record PointerUpEvent(Vector2 CanvasPosition) : InputEvent;
 public sealed record WheelEvent(Vector2 CanvasPosition, float Delta) : InputEvent;
-public sealed record KeyDownEvent(string Key) : InputEvent;
+public sealed record KeyDownEvent(string Key, KeyModifiers Modifiers = KeyModifiers.None) : InputEvent
+{
+    /// <summary>A key with its modifiers written as "Ctrl+Z", "Shift+Slash", "Alt+Enter" (names as raylib's keys).</summary>
+    public static KeyDownEvent Parse(string text)
+    {
+        var mods = KeyModifiers.None;
+        var parts = text.Split('+');
+        for (var i = 0; i < parts.Length - 1; i++)
+            mods |= parts[i].ToLowerInvariant() switch
+            {
+                "ctrl" or "control" => KeyModifiers.Control,
+                "shift" => KeyModifiers.Shift,
+                "alt" => KeyModifiers.Alt,
+                _ => throw new FormatException($"unknown key modifier '{parts[i]}'"),
+            };
+        var key = parts[^1];
+        if (key.Length == 0) throw new FormatException($"no key in '{text}'");
+        return new KeyDownEvent(key, mods);
+    }
+}
+
+/// <summary>Modifier keys held while a key went down.</summary>
+[Flags]
+public enum KeyModifiers { None = 0, Shift = 1, Control = 2, Alt = 4 }

@@ -12,8 +12,8 @@ namespace VelquinGame;
 /// </summary>
 public sealed class MjBoard : Component
 {
-    public const int LayerCount = 9;
-    public const float ScreenWidth = 720, ScreenHeight = 1000, CentringHeight = 1100;
+    public const int LayerCount = MahjongMask.LayerCount;
+    public const float ScreenWidth = BoardRules.ScreenWidth, ScreenHeight = BoardRules.ScreenHeight, CentringHeight = BoardRules.CentringHeight;
 
     // ---- board state ------------------------------------------------------------------------------------------
 
@@ -56,7 +56,7 @@ public sealed class MjBoard : Component
         set => mDealer.redealTimes = value;
     }
 
-    private MjDealer<UIMahjong> NewDealer() => new(Host.Random)
+    private MjDealer<UIMahjong> NewDealer() => new(Host.Random.Range)
     {
         Log = Log.Info,
         OnRestart = () => mBoardEvents?.ReStartGame(),
@@ -116,7 +116,7 @@ public sealed class MjBoard : Component
     {
         mTotalLayers = 0;
         mScale = 1;
-        redealTimes = 10;
+        redealTimes = LevelCatalog.RedealBudget;
         RecycleAllMj();
     }
 
@@ -213,9 +213,15 @@ public sealed class MjBoard : Component
 
     public void CheckMask(List<UIMahjong> mjlist) => MahjongMask.CheckMask(mjlist);
 
+    // The board's extent, kept so that a window of another shape fits it again.
+    private (int BeginRow, int EndRow, int BeginColumn, int EndColumn)? _fitted;
+    private float _fittedWidth;
+
     public void AutoScale(int beginrow, int endrow, int begincolumn, int endcolumn, int endrowlayerindex, int endcollayerindex)
     {
-        var (scale, x, y) = Fit(mTotalLayers, beginrow, endrow, begincolumn, endcolumn);
+        _fitted = (beginrow, endrow, begincolumn, endcolumn);
+        _fittedWidth = AreaWidth;
+        var (scale, x, y) = BoardRules.Fit(mTotalLayers, beginrow, endrow, begincolumn, endcolumn, _fittedWidth);
         mScale = scale;
         var s = new Vector3(scale, scale, 1);
         mBoard.LocalScale = s;
@@ -224,16 +230,16 @@ public sealed class MjBoard : Component
         mBoard.AnchoredPosition = new Vector3(x, y, 0);
     }
 
-    /// <summary>The board's scale and anchored position for the reference screen area.</summary>
-    public static (float Scale, float X, float Y) Fit(int totalLayers, int beginrow, int endrow, int begincolumn, int endcolumn)
+    /// <summary>The width the board may fill: the board area's (a wide window widens it), never below the design's.</summary>
+    private float AreaWidth => Math.Max(ScreenWidth, mBoard?.Parent?.Size.X ?? ScreenWidth);
+
+    /// <summary>The window changed its shape: the board is fitted again to the new width.</summary>
+    protected override void Update() => RefitIfAreaChanged();
+
+    private void RefitIfAreaChanged()
     {
-        float depth = 8 * (totalLayers - 1);
-        var width = 37f * (endcolumn - begincolumn) + 95 + depth;
-        var height = 55f * (endrow - beginrow) + 110 + depth;
-        var scale = Math.Min(ScreenWidth / width, ScreenHeight / height);
-        var x = ((ScreenWidth - width) / 2 - 37 * begincolumn) * scale;
-        var y = -(((CentringHeight - height) / 2 - 55 * beginrow) * scale);
-        return (scale, x, y);
+        if (_fitted is not { } f || mTotalLayers == 0 || Math.Abs(AreaWidth - _fittedWidth) < 0.5f) return;
+        AutoScale(f.BeginRow, f.EndRow, f.BeginColumn, f.EndColumn, 0, 0);
     }
 
     // ---- slide in and out -------------------------------------------------------------------------------------
@@ -380,18 +386,9 @@ public sealed class MjBoard : Component
 
     public static List<T>? GetPair<T>(List<T> list, int start) where T : class, IMaskTile<T>
     {
-        var n = list.Count;
-        for (var k = 0; k < n; k++)
-        {
-            var i = (start + k) % n;
-            for (var j = 0; j < n; j++)
-            {
-                if (i == j || ReferenceEquals(list[i], list[j]) || list[i].mSuit != list[j].mSuit) continue;
-                return new List<T> { list[i], list[j] };
-            }
-        }
-        Log.Info("No Pair Exist!");
-        return null;
+        var pair = BoardRules.GetPair(list, start);
+        if (pair == null) Log.Info("No Pair Exist!");
+        return pair;
     }
 
     /// <summary>True when no two free tiles on the board share a face.</summary>
@@ -428,23 +425,6 @@ public sealed class MjBoard : Component
             if (mj.mTip) mj.PlayReverseScale();
     }
 
-    /// <summary>The first tile of the list and the first later tile of the same face (the first tile alone when
-    /// there is none; nothing for an empty list).</summary>
-    public static List<T> FindOnePair<T>(List<T> list) where T : class, IMaskTile<T>
-    {
-        var result = new List<T>();
-        if (list.Count == 0) return result;
-        var first = list[0];
-        result.Add(first);
-        for (var j = 1; j < list.Count; j++)
-        {
-            if (list[j].mSuit != first.mSuit) continue;
-            result.Add(list[j]);
-            break;
-        }
-        return result;
-    }
-
     // ---- shuffle ----------------------------------------------------------------------------------------------
 
     /// <summary>
@@ -459,7 +439,7 @@ public sealed class MjBoard : Component
         var times = uiMjList.Count / 2;
         for (var i = 0; i < times; i++)
         {
-            var pair = FindOnePair(work);
+            var pair = BoardRules.FindOnePair(work);
             if (pair.Count == 0) break;
             faces.Add(pair[0].mSuit);
             foreach (var mj in pair) work.Remove(mj);

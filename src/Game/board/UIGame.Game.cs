@@ -103,11 +103,6 @@ public partial class UIGame : IBoardEvents
 
     public override void AfterShow() => AdSdk.Instance?.ShowSwitchMenuVideo();
 
-    /// <summary>The back key never leaves the board; only the screen's own buttons do.</summary>
-    protected override void CheckBackKey()
-    {
-    }
-
     /// <summary>Leaves the board: slide it out, tear it down, close the screen.</summary>
     public override void DoClose()
     {
@@ -242,15 +237,27 @@ public partial class UIGame : IBoardEvents
         _clock = null;
     }
 
+    // Counts game time towards the next tick, and none while the pause dialog is open: the time a player was
+    // told the game is paused never enters the clock (an application pause already stops game time).
     private IEnumerator Clock()
     {
-        yield return new WaitForSeconds(1.7f);
+        var toNextTick = 1.7f;
         while (true)
         {
+            yield return null;
+            if (IsPauseDialogOpen) continue;
+            toNextTick -= Host.Time.DeltaTime;
+            if (toNextTick > TickEpsilon) continue;
             ShowTimer();
-            yield return new WaitForSeconds(1f);
+            toNextTick += 1f;
         }
     }
+
+    // Frame lengths do not add up exactly to a whole second.
+    private const float TickEpsilon = 1e-4f;
+
+    /// <summary>The pause dialog is showing over the board.</summary>
+    public bool IsPauseDialogOpen => Control?.uiTipPause.Alive() is { } pause && pause.IsShow() && !pause.IsClosing;
 
     /// <summary>One clock tick: the idle count, then the time.</summary>
     public void ShowTimer()
@@ -373,10 +380,12 @@ public partial class UIGame : IBoardEvents
 
     // ---- theme ------------------------------------------------------------------------------------------------
 
-    /// <summary>The options dialog chose another theme: the board slides out and back with the new faces.</summary>
+    /// <summary>The options dialog chose another theme: the board slides out and back with the new faces. The bars
+    /// stay as they were (flipping the menu here hid the bottom bar behind the player's back).</summary>
     public void ChangeTheme()
     {
-        ShowAndHideMenu();
+        hitTimer = 0;
+        ClosePauseDialog();
         HideBoard(() =>
         {
             foreach (var mj in uiMjList) mj.ChangeNewTheme();

@@ -6,7 +6,7 @@ namespace VelquinGame;
 /// <summary>The shuffle offer: the free shuffle of the game, or one more for a rewarded video.</summary>
 public class UIShuffle : UIDialog
 {
-    public const string FreeTitle = "WANT TO SUFFLE?";
+    public const string FreeTitle = "WANT TO SHUFFLE?";
     public const string FreeContent = "You just have one chance.";
     public const string PaidTitle = "No More Matches!";
     public const string PaidContent = "One more shuffle?";

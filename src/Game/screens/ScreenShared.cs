@@ -7,6 +7,9 @@ namespace VelquinGame
     /// <summary>Small steps the home screen, the chapter list and the level grid share.</summary>
     public static class ScreenShared
     {
+        /// <summary>A count with its noun in the right number: "1 star", "12 stars".</summary>
+        public static string Count(int n, string noun) => n + " " + (n == 1 ? noun : noun + "s");
+
         /// <summary>Today by the host's clock (fake in tests, --date in the shell).</summary>
         public static DateTime Today => Host.Current?.Clock.Now ?? DateTime.Now;
 

@@ -83,6 +83,6 @@ public class UIAchievementItem : Component
         Speaker.Instance?.PlayBtnClickAudio();
         var a = gameAchievement;
         if (a == null) return;
-        UIControl.gUIControl.Alive()?.ShowTipAchievement(a.title, "Complete quest and get " + a.rewardAmount + " hints!");
+        UIControl.gUIControl.Alive()?.ShowTipAchievement(a.title, "Complete quest and get " + ScreenShared.Count(a.rewardAmount, "hint") + "!");
     }
 }

@@ -10,7 +10,7 @@ namespace VelquinGame
     public class UIMenu : SelectScreen
     {
         public const int PerPage = 10;
-        public const int MaxChapters = 20;
+        public const int MaxChapters = LevelCatalog.NormalChapterCount;
         public const int Pages = 2;
         public const int ItemsPerFrame = 4;
 
@@ -127,7 +127,7 @@ namespace VelquinGame
         public void OnClick()
         {
             if (gameMode == null) return;
-            if (gameMode.isLock) UIControl.gUIControl.Alive()?.ShowTipLock(Requirement());
+            if (gameMode.isLock) UIControl.gUIControl.Alive()?.ShowTipLock(Requirement(), gameMode.gameModeName);
             else callback?.Invoke(gameMode);
             Speaker.Instance?.PlayBtnClickAudio();
         }

@@ -7,10 +7,12 @@ public class UITipLock : UIFloatDialog
 {
     public Text? mDesc;
 
-    public static string DescText(int num) => "You need " + num + " stars more to unlock Menu!";
+    /// <summary>The notice names the chapter the stars open.</summary>
+    public static string DescText(int num, string chapter) =>
+        "You need " + ScreenShared.Count(num, "star") + " more to unlock " + chapter + "!";
 
-    public void SetDesc(int num)
+    public void SetDesc(int num, string chapter)
     {
-        if (mDesc != null) mDesc.Value = DescText(num);
+        if (mDesc != null) mDesc.Value = DescText(num, chapter);
     }
 }

@@ -11,7 +11,7 @@ namespace VelquinGame
     /// </summary>
     public class UITipScore : UIFloatDialog
     {
-        public const int StarsPerChapter = 60;
+        public const int StarsPerChapter = LevelCatalog.NormalChapterLevels;
         /// <summary>Width of the star bar in units; the marker never sits left of <see cref="BarMinimum"/>.</summary>
         public const float BarWidth = 336f;
         public const float BarMinimum = 30f;
@@ -20,6 +20,8 @@ namespace VelquinGame
         public Node?[] mStarPartical = Array.Empty<Node?>();
         public Text? mPresentStarNum;
         public Text? mPresentStarProgress;
+        /// <summary>The words after the star count ("star in this chapter" for one).</summary>
+        public Text? mStarCaption;
         public Node? mStarProgressBar;
         public Text? mReststarInfo;
         public Image? mStarProgress;
@@ -70,6 +72,7 @@ namespace VelquinGame
             var n = level is { levelState: Define.LevelState.isFinish } ? s : s + 1;
             if (mPresentStarNum != null) mPresentStarNum.Value = n.ToString(CultureInfo.InvariantCulture);
             if (mPresentStarProgress != null) mPresentStarProgress.Value = n + "/" + StarsPerChapter;
+            if (mStarCaption != null) mStarCaption.Value = (n == 1 ? "star" : "stars") + " in this chapter";
 
             var x = BarPosition(n);
             if (mStarProgress != null) mStarProgress.FillAmount = x / BarWidth;
@@ -79,7 +82,7 @@ namespace VelquinGame
                 Tip_StarsNumber.LocalPosition = new Vector3(x, p.Y, p.Z);
             }
 
-            if (mReststarInfo != null) mReststarInfo.Value = "Left " + RemainingShare(s) + "% get gift.";
+            if (mReststarInfo != null) mReststarInfo.Value = "Left " + RemainingShare(n) + "% get gift.";
 
             var next = progress?.GetGameLevelData(chapter, levelId + 1);
             if (next != null)
@@ -96,10 +99,11 @@ namespace VelquinGame
         /// <summary>Where the marker rides on the bar for n stars, in units from the bar's left end.</summary>
         public static float BarPosition(int n) => Math.Max(n / (float)StarsPerChapter * BarWidth, BarMinimum);
 
-        /// <summary>The share still missing to the chapter gift, counting this win once more; never negative.</summary>
+        /// <summary>The share still missing to the chapter gift for the stars the bar shows (this win counted once);
+        /// never negative.</summary>
         public static string RemainingShare(int stars)
         {
-            var r = (1.0 - (stars + 1) / (double)StarsPerChapter) * 100.0;
+            var r = (1.0 - stars / (double)StarsPerChapter) * 100.0;
             return r >= 0 ? r.ToString("F2", CultureInfo.InvariantCulture) : "0.00";
         }
 

@@ -44,7 +44,7 @@ public static class UIDailyTemplate
         {
             var c = Kit.Picture(card.Node, "Lock", null, 0, 0, 540, 150, Style.Ink.WithAlpha(0.6f));
             Kit.Picture(c.Node, "Icon", "icon_lock", 150, 0, 56, 56);
-            Kit.Label(c.Node, "Need", stars + " stars", Style.BodySize, Style.White, 150, -48, 200, 36, bold: true);
+            Kit.Label(c.Node, "Need", ScreenShared.Count(stars, "star"), Style.BodySize, Style.White, 150, -48, 200, 36, bold: true);
             cover = c.Node;
         }
         return (progress, marker.Node, cover);

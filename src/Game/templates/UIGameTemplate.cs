@@ -58,8 +58,10 @@ public static class UIGameTemplate
         pairRight.LocalPosition = new Vector3(UIMahjongTemplate.FaceWidth / 2, 0, 0);
 
         // ---- top bar ----
+        // The bars span the canvas, however wide the window makes it; their buttons stay together in the middle.
         var top = root.AddChild("TopBar");
-        top.SizeDelta = new Vector2(720, TopBarHeight);
+        top.SetAnchors(0, 0.5f, 1, 0.5f);
+        top.SizeDelta = new Vector2(0, TopBarHeight);
         top.LocalPosition = TopShown;
         top.AddComponent<Image>().Color = new Color(0.03f, 0.16f, 0.26f, 1f);
         var topLine = top.AddChild("Edge");
@@ -91,7 +93,8 @@ public static class UIGameTemplate
 
         // ---- bottom bar ----
         var bottom = root.AddChild("BottomBar");
-        bottom.SizeDelta = new Vector2(720, BottomBarHeight);
+        bottom.SetAnchors(0, 0.5f, 1, 0.5f);
+        bottom.SizeDelta = new Vector2(0, BottomBarHeight);
         bottom.LocalPosition = BottomHidden;
         bottom.AddComponent<Image>().Color = new Color(0.03f, 0.16f, 0.26f, 0.94f);
         var bottomLine = bottom.AddChild("Edge");

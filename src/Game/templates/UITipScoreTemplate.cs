@@ -61,7 +61,7 @@ namespace VelquinGame
             Kit.Picture(starRow, "Icon", "icon_star", -132, 0, 36, 36, Style.Gold);
             d.mPresentStarNum = Kit.Label(starRow, "PresentStarNum", "0", 30, Style.Ink, -84, 0, 44, 40, bold: true,
                 alignment: TextAnchor.MiddleLeft);
-            Kit.Label(starRow, "Caption", "stars in this chapter", 24, Style.Slate, 68, 0, 260, 40, alignment: TextAnchor.MiddleLeft);
+            d.mStarCaption = Kit.Label(starRow, "Caption", "stars in this chapter", 24, Style.Slate, 68, 0, 260, 40, alignment: TextAnchor.MiddleLeft);
 
             // The bar's origin is its left end, so the marker's x is its distance along the bar.
             var bar = box.AddChild("StarProgressBar");

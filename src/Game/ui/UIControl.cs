@@ -331,12 +331,12 @@ public partial class UIControl : Component
         Show(uiTipNewContent);
     }
 
-    public void ShowTipLock(int desc)
+    public void ShowTipLock(int desc, string chapter)
     {
         if (uiTipLock.IsAlive()) return;
         uiTipLock = CreateFloat<UITipLock>("UITipLock");
         if (uiTipLock == null) return;
-        uiTipLock.SetDesc(desc);
+        uiTipLock.SetDesc(desc, chapter);
         uiTipLock.Show(true);
     }
 

@@ -65,6 +65,31 @@ namespace VelquinGame
 
         public bool IsShow() => Node.ActiveSelf;
 
+        /// <summary>No other dialog of the game or the SDK shows over this one (drawn after it): keys meant for
+        /// this screen are its own.</summary>
+        public bool IsAloneOnScreen()
+        {
+            if (!Node.ActiveInHierarchy) return false;
+            var passed = false;
+            foreach (var root in Host.DrawRoots())
+                if (DialogOver(root, ref passed)) return false;
+            return true;
+        }
+
+        private bool DialogOver(Node node, ref bool passed)
+        {
+            if (!node.ActiveSelf || node.IsDestroyed) return false;
+            if (node == Node)
+            {
+                passed = true;
+                return false;
+            }
+            if (passed && (node.GetComponent<UIDialog>() != null || node.GetComponent<VelquinSDK.UIDialog>() != null)) return true;
+            foreach (var child in node.Children)
+                if (DialogOver(child, ref passed)) return true;
+            return false;
+        }
+
         public bool GetDialogActiveSelf() => Node.ActiveSelf;
 
         /// <summary>Makes this dialog the current top dialog of the UI controller.</summary>

@@ -107,4 +107,51 @@ public sealed class FrameLoopTests
         Assert.False(keep.IsDestroyed);
         Assert.NotNull(host.FindNode("fresh"));
     }
+    private sealed class Waiter : Component
+    {
+        public bool GameDone, RealDone;
+
+        public IEnumerator OnGameTime()
+        {
+            yield return new WaitForSeconds(1f);
+            GameDone = true;
+        }
+
+        public IEnumerator OnRealTime()
+        {
+            yield return new WaitForSecondsRealtime(1f);
+            RealDone = true;
+        }
+    }
+
+    [Fact]
+    public void A_paused_application_passes_no_game_time_until_it_resumes()
+    {
+        using var host = TestHosts.Create();
+        var node = new Node("probe");
+        var w = node.AddComponent<Waiter>();
+        var fade = node.AddComponent<TweenAlpha>();
+        fade.From = 1;
+        fade.To = 0;
+        fade.Duration = 2;
+        fade.PlayForward();
+        w.StartRoutine(w.OnGameTime());
+        w.StartRoutine(w.OnRealTime());
+        host.Run(0.5f);
+        var alpha = node.Alpha;
+        var gameTime = host.Time.Time;
+
+        host.SetPaused(true);
+        host.Run(3f);
+        Assert.Equal(gameTime, host.Time.Time);
+        Assert.Equal(0f, host.Time.DeltaTime);
+        Assert.Equal(alpha, node.Alpha);
+        Assert.False(w.GameDone);
+        Assert.True(w.RealDone);
+
+        host.SetPaused(false);
+        host.Run(0.6f);
+        Assert.True(w.GameDone);
+        Assert.True(node.Alpha < alpha);
+    }
 }

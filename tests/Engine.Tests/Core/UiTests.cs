@@ -101,13 +101,28 @@ public sealed class UiTests
     }
 
     [Fact]
-    public void Canvas_letterboxes_and_maps_window_points_both_ways()
+    public void Canvas_letterboxes_a_narrow_window_and_maps_window_points_both_ways()
     {
-        var canvas = new Canvas { WindowSize = new Vector2(1440, 1280) };
+        var canvas = new Canvas { WindowSize = new Vector2(720, 1600) };
+        Assert.Equal(new Vector2(720, 1280), canvas.ReferenceSize);
         Assert.Equal(1f, canvas.Scale);
-        Assert.Equal(new Vector2(360, 0), canvas.Offset);
-        Assert.Equal(new Vector2(-360, 640), canvas.WindowToCanvas(new Vector2(360, 0)));
+        Assert.Equal(new Vector2(0, 160), canvas.Offset);
+        Assert.Equal(new Vector2(-360, 640), canvas.WindowToCanvas(new Vector2(0, 160)));
         var back = canvas.CanvasToWindow(new Vector2(10, -20));
-        Assert.Equal(new Vector2(730, 660), back);
+        Assert.Equal(new Vector2(370, 820), back);
+    }
+
+    [Theory]
+    [InlineData(1440, 1280, 1440, 1f)]
+    [InlineData(1920, 1080, 2275.5556f, 0.84375f)]
+    [InlineData(720, 1280, 720, 1f)]
+    [InlineData(360, 1280, 720, 0.5f)]
+    public void A_wider_window_widens_the_canvas_at_the_design_height(float w, float h, float width, float scale)
+    {
+        var canvas = new Canvas { WindowSize = new Vector2(w, h) };
+        Assert.Equal(width, canvas.ReferenceSize.X, 3);
+        Assert.Equal(1280, canvas.ReferenceSize.Y);
+        Assert.Equal(scale, canvas.Scale, 5);
+        if (w / h >= 720f / 1280f) Assert.Equal(0, canvas.Offset.X, 3); // no side bars
     }
 }

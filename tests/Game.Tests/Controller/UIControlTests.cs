@@ -227,7 +227,7 @@ public sealed class UIControlTests : IDisposable
             case "UITipDailyNoPlay": C.ShowTipDailyNoPlay(); return C.uiTipDailyNoPlay;
             case "UITipLevelInfo": C.ShowTipLevelInfo(); return C.uiTipLevelInfo;
             case "UITipNewContent": C.ShowTipNewConetnt(); return C.uiTipNewContent;
-            case "UITipLock": C.ShowTipLock(30); return C.uiTipLock;
+            case "UITipLock": C.ShowTipLock(30, "Maldives"); return C.uiTipLock;
             case "UITipShowScoreProcess": C.ShowTipShowScoreProcess(); return C.uiTipShowScoreProcess;
         }
         throw new ArgumentException(which);
@@ -273,8 +273,8 @@ public sealed class UIControlTests : IDisposable
     public void The_lock_notice_says_how_many_stars_are_missing()
     {
         _f.Step();
-        C.ShowTipLock(30);
-        Assert.Equal("You need 30 stars more to unlock Menu!", C.uiTipLock!.mDesc!.Value);
+        C.ShowTipLock(30, "Maldives");
+        Assert.Equal("You need 30 stars more to unlock Maldives!", C.uiTipLock!.mDesc!.Value);
     }
 
     [Fact]

@@ -129,7 +129,7 @@ public class BoardAidsTests
     public void FindOnePairTakesTheFirstTileAndItsEarliestLaterTwin(int[] faces, int[] expected)
     {
         var list = faces.Select(f => new Face(f)).ToList();
-        var pair = MjBoard.FindOnePair(list);
+        var pair = BoardRules.FindOnePair(list);
         Assert.Equal(expected, pair.Select(p => list.IndexOf(p)));
     }
 
@@ -167,7 +167,7 @@ public class BoardAidsTests
         s.Game.Shuffle();
         s.Frames(2);
         Assert.True(s.Shuffle.IsShow());
-        Assert.Equal("WANT TO SUFFLE?", s.Shuffle.Title!.Value);
+        Assert.Equal("WANT TO SHUFFLE?", s.Shuffle.Title!.Value);
         Assert.Equal("You just have one chance.", s.Shuffle.content!.Value);
         Assert.True(s.Shuffle.btn_Yes!.Node.ActiveSelf);
         Assert.False(s.Shuffle.btn_video!.Node.ActiveSelf);
@@ -460,5 +460,51 @@ public class BoardAidsTests
         Assert.Empty(g.uiMjList);
         s.Run(1f);
         Assert.True(g.mWin);
+    }
+    public static TheoryData<string, KeyModifiers, string> BoardKeys => new()
+    {
+        { "H", KeyModifiers.None, "hint" },
+        { "Z", KeyModifiers.None, "undo" },
+        { "Z", KeyModifiers.Control, "undo" },
+        { "S", KeyModifiers.None, "shuffle" },
+        { "P", KeyModifiers.None, "pause" },
+        { "Space", KeyModifiers.None, "pause" },
+        { "Escape", KeyModifiers.None, "pause" },
+        { "H", KeyModifiers.Control, "nothing" },
+        { "Q", KeyModifiers.None, "nothing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoardKeys))]
+    public void BoardKeysDoWhatTheirButtonsDo(string key, KeyModifiers modifiers, string expected)
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        s.Hints = 3;
+        s.TapPair();
+        s.Run(1.5f);
+        s.Host.Input.Enqueue(new KeyDownEvent(key, modifiers));
+        s.Run(0.6f);
+        var g = s.Game;
+        var happened = new List<string>();
+        if (g.uiMjList.Any(m => m.mTip)) happened.Add("hint");
+        if (g.uiMjList.Count == 6) happened.Add("undo");
+        if (s.Shuffle.IsShow()) happened.Add("shuffle");
+        if (s.Control.uiTipPause!.IsShow()) happened.Add("pause");
+        Assert.Equal(expected == "nothing" ? new List<string>() : new List<string> { expected }, happened);
+    }
+
+    [Fact]
+    public void BoardKeysAreIgnoredWhileADialogShowsOverTheBoard()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        s.Hints = 3;
+        s.Game.Option();
+        s.Run(0.6f);
+        s.Host.Input.Enqueue(new KeyDownEvent("H"));
+        s.Run(0.6f);
+        Assert.DoesNotContain(s.Game.uiMjList, m => m.mTip);
+        Assert.Equal(3, s.Hints);
     }
 }

@@ -61,6 +61,44 @@ public class GameLifecycleTests
     }
 
     [Fact]
+    public void ThePauseDialogHoldsTheClockAndClosingItGoesOnFromTheSameFraction()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        var g = s.Game;
+        s.Run(2.4f); // ticks at 1.7, 2.7, 3.7 and 4.7 seconds after the start
+        var before = g.gameTimer;
+        g.DoShowTipQuit();
+        s.Run(10f);
+        Assert.True(s.Control.uiTipPause!.IsShow());
+        Assert.Equal(before, g.gameTimer);
+        Assert.Equal(UIGame.TimeText(before), g.showGameTimer!.Value);
+
+        g.DoShowTipQuit(); // the pause button again closes it
+        s.Run(0.5f);
+        Assert.False(s.Control.uiTipPause.IsShow());
+        s.Run(1f);
+        Assert.Equal(before + 1, g.gameTimer);
+    }
+
+    [Fact]
+    public void AnApplicationPauseStopsTheClockAndTheIdleNudge()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        var g = s.Game;
+        var before = g.gameTimer;
+        var idle = g.hitTimer;
+        s.Host.SetPaused(true);
+        s.Run(30f);
+        Assert.Equal(before, g.gameTimer);
+        Assert.Equal(idle, g.hitTimer);
+        s.Host.SetPaused(false);
+        s.Run(2f);
+        Assert.True(g.gameTimer > before);
+    }
+
+    [Fact]
     public void StartingTheClockTwiceDoesNotMakeItRunFaster()
     {
         using var s = GameScreen.Create();
@@ -169,14 +207,27 @@ public class GameLifecycleTests
     }
 
     [Fact]
-    public void TheBackKeyNeverLeavesTheBoard()
+    public void TheBackKeyOpensThePauseDialogWhoseQuitLeavesTheBoardAndASecondBackResumes()
     {
         using var s = GameScreen.Create();
         s.Open();
+        var pause = s.Control.uiTipPause!;
         s.Host.Input.Enqueue(new KeyDownEvent("Escape"));
         s.Run(1f);
         Assert.True(s.Game.IsShow());
+        Assert.True(pause.IsShow()); // opened, and not closed again by the same press
         Assert.Equal(6, s.Game.uiMjList.Count);
+
+        s.Host.Input.Enqueue(new KeyDownEvent("Escape"));
+        s.Run(1f);
+        Assert.False(pause.IsShow());
+        Assert.True(s.Game.IsShow());
+
+        s.Host.Input.Enqueue(new KeyDownEvent("Escape"));
+        s.Run(1f);
+        pause.ClickToQuit();
+        s.Run(2f);
+        Assert.False(s.Game.IsShow());
     }
 
     [Fact]
@@ -212,6 +263,9 @@ public class GameLifecycleTests
         Assert.All(g.uiMjList, m => Assert.Equal(1, m.mTheme));
         Assert.All(g.mjPairList.SelectMany(p => p), m => Assert.Equal(1, m.mTheme));
         Assert.All(g.mBoardLayer.Take(1), n => Assert.Equal(Vector3.Zero, n.LocalPosition));
+        // The bars are where they were: the bottom bar with hint, shuffle, undo, options and pause still shows.
+        Assert.True(g.showTopAndBottom);
+        Assert.Equal(UIGameTemplate.BottomShown, g.mBottomAnim!.Node.LocalPosition);
     }
 
     // ---- leaving and restarting -------------------------------------------------------------------------------
@@ -297,5 +351,23 @@ public class GameLifecycleTests
         Assert.InRange(bottom, barBottom - 0.01f, barTop);
         Assert.InRange(left, -360.01f, 360f);
         Assert.InRange(right, -360f, 360.01f);
+    }
+    [Fact]
+    public void AWideWindowGivesTheBoardItsExtraWidthAndAResizeFitsItAgain()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        var narrow = s.Game.mScale;
+        s.Host.Canvas.WindowSize = new Vector2(1920, 1080);
+        s.Frames(2);
+        var wide = s.Game.mScale;
+        Assert.True(wide > 3 * narrow, $"scale {narrow} at 720 wide, {wide} at 1920 × 1080");
+        var half = s.Host.Canvas.ReferenceSize.X / 2;
+        foreach (var mj in s.Game.uiMjList)
+            Assert.InRange(mj.Node.CanvasPosition.X, -half, half);
+
+        s.Host.Canvas.WindowSize = new Vector2(720, 1280);
+        s.Frames(2);
+        Assert.Equal(narrow, s.Game.mScale, 4);
     }
 }

@@ -20,12 +20,12 @@ public sealed class TipTests : IDisposable
     // ---- lock notice -----------------------------------------------------------------------------------------
 
     [Theory]
-    [InlineData(1, "You need 1 stars more to unlock Menu!")]
-    [InlineData(12, "You need 12 stars more to unlock Menu!")]
-    [InlineData(120, "You need 120 stars more to unlock Menu!")]
-    public void The_lock_notice_says_how_many_stars_are_missing(int num, string text)
+    [InlineData(1, "You need 1 star more to unlock Maldives!")]
+    [InlineData(12, "You need 12 stars more to unlock Maldives!")]
+    [InlineData(120, "You need 120 stars more to unlock Maldives!")]
+    public void The_lock_notice_says_how_many_stars_are_missing_and_names_the_chapter(int num, string text)
     {
-        C.ShowTipLock(num);
+        C.ShowTipLock(num, "Maldives");
         _f.Run(0.5f);
         var tip = Assert.Single(_f.Scene.Under<UITipLock>());
         Assert.Equal(text, tip.mDesc!.Value);
@@ -35,18 +35,18 @@ public sealed class TipTests : IDisposable
     [Fact]
     public void A_second_lock_notice_while_one_is_open_is_ignored_and_a_closed_one_is_made_afresh()
     {
-        C.ShowTipLock(12);
+        C.ShowTipLock(12, "Saipan");
         _f.Run(0.5f);
-        C.ShowTipLock(30);
+        C.ShowTipLock(30, "Saipan");
         var tip = Assert.Single(_f.Scene.Under<UITipLock>());
-        Assert.Equal(UITipLock.DescText(12), tip.mDesc!.Value);
+        Assert.Equal(UITipLock.DescText(12, "Saipan"), tip.mDesc!.Value);
 
         _f.Tap(tip, "Panel/BtnOk");
         _f.Run(0.6f);
         Assert.Empty(_f.Scene.Under<UITipLock>());
 
-        C.ShowTipLock(30);
-        Assert.Equal(UITipLock.DescText(30), Assert.Single(_f.Scene.Under<UITipLock>()).mDesc!.Value);
+        C.ShowTipLock(30, "Saipan");
+        Assert.Equal(UITipLock.DescText(30, "Saipan"), Assert.Single(_f.Scene.Under<UITipLock>()).mDesc!.Value);
     }
 
     // ---- new content and share -------------------------------------------------------------------------------

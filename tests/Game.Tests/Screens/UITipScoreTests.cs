@@ -50,11 +50,12 @@ public sealed class UITipScoreTests : IDisposable
 
     [Theory]
     // finished levels (including this one when it is finished), this level finished?, stars shown, bar x, share left
-    [InlineData(1, true, 1, 30f, "96.67")]
+    // The share left agrees with the bar: 1/60 leaves 98.33 % (this win is counted once, not twice).
+    [InlineData(1, true, 1, 30f, "98.33")]
     [InlineData(0, false, 1, 30f, "98.33")]
-    [InlineData(6, true, 6, 33.6f, "88.33")]
-    [InlineData(30, true, 30, 168f, "48.33")]
-    [InlineData(59, true, 59, 330.4f, "0.00")]
+    [InlineData(6, true, 6, 33.6f, "90.00")]
+    [InlineData(30, true, 30, 168f, "50.00")]
+    [InlineData(59, true, 59, 330.4f, "1.67")]
     public void The_star_bar_follows_the_chapter_with_its_minimum(int finished, bool thisFinished, int shown, float x, string left)
     {
         // The current level is the last of the finished run (or the one after it when it is not finished).
@@ -63,6 +64,7 @@ public sealed class UITipScoreTests : IDisposable
         var score = f.ShowScore(20, true, false);
         Assert.Equal(shown.ToString(), score.mPresentStarNum!.Value);
         Assert.Equal(shown + "/60", score.mPresentStarProgress!.Value);
+        Assert.Equal(shown == 1 ? "star in this chapter" : "stars in this chapter", score.mStarCaption!.Value);
         Assert.Equal(x, score.Tip_StarsNumber!.LocalPosition.X, 3);
         Assert.Equal(x / 336f, score.mStarProgress!.FillAmount, 4);
         Assert.Equal("Left " + left + "% get gift.", score.mReststarInfo!.Value);
@@ -70,7 +72,11 @@ public sealed class UITipScoreTests : IDisposable
     }
 
     [Fact]
-    public void The_remaining_share_is_never_negative() => Assert.Equal("0.00", UITipScore.RemainingShare(60));
+    public void The_remaining_share_is_never_negative()
+    {
+        Assert.Equal("0.00", UITipScore.RemainingShare(60));
+        Assert.Equal("0.00", UITipScore.RemainingShare(61));
+    }
 
     [Fact]
     public void The_last_level_of_a_full_chapter_reads_menu_and_complete()

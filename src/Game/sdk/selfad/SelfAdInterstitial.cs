@@ -17,9 +17,8 @@ public class SelfAdInterstitial : UIDialog
     public Button? uiCloseBtn;
     public SelfAdUnit? adUnit;
 
+    // Wired when first shown: the template fills the fields after the component is added.
     private bool _wired;
-
-    protected override void Awake() => Wire();
 
     private void Wire()
     {

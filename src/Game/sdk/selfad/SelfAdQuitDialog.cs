@@ -16,9 +16,8 @@ public class SelfAdQuitDialog : UIDialog
     public Node? uiChild;
     public SelfAdUnit? adUnit;
 
+    // Wired when first shown: the template fills the fields after the component is added.
     private bool _wired;
-
-    protected override void Awake() => Wire();
 
     private void Wire()
     {
