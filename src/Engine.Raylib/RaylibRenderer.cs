@@ -24,13 +24,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int TexturesLoaded => _textures.Count(t => t.Value.Valid);
 
-    public void BeginFrame(Vector2 canvasSize)
+    public void BeginFrame(Vector2 canvasSize, bool canvasCovered)
     {
+        BeginDrawing(); // the window shows it after pacing (RaylibWindow.EndFrame)
         _view = new CanvasViewport(Canvas);
         _clips.Clear();
         ClearBackground(RaylibColors.Bars.ToRaylib());
         var (x, y, w, h) = _view.CanvasRect;
-        DrawRectangle(x, y, w, h, RaylibColors.CanvasGround.ToRaylib());
+        if (!canvasCovered) DrawRectangle(x, y, w, h, RaylibColors.CanvasGround.ToRaylib());
         BeginScissorMode(x, y, w, h);
     }
 
