@@ -28,6 +28,7 @@ public static class MainScene
         (UIGDPRConfirmDialog.TemplateName, UIGDPRConfirmDialogTemplate.Build),
         (SelfAdInterstitialTemplate.Name, SelfAdInterstitialTemplate.Build),
         (SelfAdInterstitialTemplate.QuitName, SelfAdInterstitialTemplate.BuildQuit),
+        (UILoadingAdsTemplate.Name, UILoadingAdsTemplate.Build),
         (UIDailyItemTemplate.Name, UIDailyItemTemplate.Build),
         (UIAchievementItemTemplate.Name, UIAchievementItemTemplate.Build),
         (UIMoreListItemTemplate.Name, UIMoreListItemTemplate.Build),
