@@ -67,7 +67,7 @@ public sealed class JadestackEntry : IGameEntry
 public sealed class NotificationPump : Component
 {
     private DesktopNotificationService? _service;
-    private float _next;
+    private double _next;
 
     public static void Start(Host host, DesktopNotificationService service)
     {

@@ -24,6 +24,10 @@ public static class PromoJourneyCommands
         {
             if (!SelfAdNames.IsPackageId(l.Arg(0))) throw new ScriptException("install-app: '" + l.Arg(0) + "' is not a package id");
         });
+        commands.Register("expect-server-count", "expect-server-count PATH_PREFIX COUNT", 2, 2, ExpectServerCount,
+            l => l.Integer(1, "COUNT"));
+        commands.Register("wait-for-promotion", "wait-for-promotion [SECONDS]", 0, 1, WaitForPromotion,
+            l => { if (l.Args.Count == 1 && l.Number(0, "SECONDS") <= 0) throw new ScriptException("wait-for-promotion: SECONDS must be positive"); });
         commands.Register("focus-out", "focus-out", 0, 0, (c, _) => Pause(c, true));
         commands.Register("focus-in", "focus-in", 0, 0, (c, _) => Pause(c, false));
     }
@@ -74,6 +78,39 @@ public static class PromoJourneyCommands
             name == "XDG_DATA_HOME" ? home : Environment.GetEnvironmentVariable(name)));
         Log.Info("install-app: desktop entry written for " + id);
         yield break;
+    }
+
+    /// <summary>
+    /// The service host's own count (its /_stats) of answered GET requests whose path starts with the prefix,
+    /// e.g. "expect-server-count /remote_config/pic/ 0" on a run that should find every picture in its cache.
+    /// </summary>
+    private static IEnumerable<object?> ExpectServerCount(ScriptContext c, ScriptLine l)
+    {
+        var host = SdkHost.Current ?? throw new ScriptException("expect-server-count: no --sdk-host");
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+        var stats = System.Text.Json.Nodes.JsonNode.Parse(http.GetStringAsync(host + "/_stats").GetAwaiter().GetResult());
+        var prefix = "GET " + l.Arg(0);
+        var count = stats?["routes"]?.AsObject()
+            .Where(r => r.Key.StartsWith(prefix, StringComparison.Ordinal))
+            .Sum(r => (int?)r.Value?["200"] ?? 0) ?? 0;
+        if (count != l.Integer(1, "COUNT"))
+            throw new ScriptException($"expect-server-count: {count} answered requests under {l.Arg(0)}, expected {l.Arg(1)}");
+        c.Output.WriteLine($"server: {count} answered requests under {l.Arg(0)}");
+        yield break;
+    }
+
+    /// <summary>
+    /// Lets frames run until cross-promotion can show (configuration and pictures in) and the reward board has
+    /// merged; the requests are real, so the bound is in real seconds (default 30).
+    /// </summary>
+    private static IEnumerable<object?> WaitForPromotion(ScriptContext c, ScriptLine l)
+    {
+        var end = DateTime.UtcNow.AddSeconds(l.Args.Count == 1 ? l.Number(0, "SECONDS") : 30);
+        while (!(AdRewardBoard.Instance is { inited: true } && SelfAd.Instance is { inited: true } selfAd && selfAd.IsShowAd()))
+        {
+            if (DateTime.UtcNow > end) throw new ScriptException("wait-for-promotion: cross-promotion did not become ready");
+            yield return null;
+        }
     }
 
     private static IEnumerable<object?> Pause(ScriptContext c, bool paused)

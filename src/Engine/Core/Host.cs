@@ -126,13 +126,9 @@ public sealed class Host : IDisposable
     public void Step(float dt)
     {
         Current = this;
-        Time.FrameCount++;
-        Time.UnscaledDeltaTime = dt;
         // A paused application is suspended, as on a phone: no game time passes, so routines, tweens and timers
         // on game time wait with it. Unscaled (real) time goes on.
-        Time.DeltaTime = IsPaused ? 0 : dt * Time.TimeScale;
-        Time.UnscaledTime += dt;
-        Time.Time += Time.DeltaTime;
+        Time.Advance(dt, paused: IsPaused);
 
         Input.ProcessFrame();
 

@@ -8,10 +8,10 @@ public sealed class Routine
     private readonly Stack<IEnumerator> _stack = new();
     private object? _wait;
     private long _yieldFrame;
-    private float _resumeAt;
+    private double _resumeAt;
 
-    // Frame times are sums of floats: a wait of 0.5 s at 1/60 s frames must not slip a frame on rounding.
-    private const float TimeEpsilon = 1e-4f;
+    // Frame steps are floats: a wait of 0.5 s at 1/60 s frames must not slip a frame on rounding.
+    private const double TimeEpsilon = 1e-4;
 
     internal Routine(Component owner, IEnumerator body)
     {

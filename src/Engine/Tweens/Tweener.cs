@@ -9,11 +9,16 @@ public enum TweenStyle { Once, Loop, PingPong }
 /// </summary>
 public abstract class Tweener : Component
 {
-    // Sums of frame steps land a hair short of an end; treat that as the end.
+    // Time is a sum of frame steps: an end a hair short is the end.
     private const float EndEpsilon = 1e-5f;
 
     private bool _started;
-    private float _startTime;
+    // The factor is computed from absolute time: at _anchorTime it was _anchorFactor, moving in _anchorDirection.
+    // Summing a step each frame would drift; a change of course (reverse, jump, pause) sets a new anchor.
+    private double _anchorTime;
+    private float _anchorFactor;
+    private int _anchorDirection = 1;
+    private long _lastFrame = long.MinValue;
 
     public float Duration { get; set; } = 1f;
     public float Delay { get; set; }
@@ -35,7 +40,9 @@ public abstract class Tweener : Component
 
     public void Play(bool forward)
     {
-        Direction = forward ? 1 : -1;
+        var direction = forward ? 1 : -1;
+        if (direction != Direction) Reanchor();
+        Direction = direction;
         Enabled = true;
         if (!_started) Arm(Now);
     }
@@ -49,18 +56,25 @@ public abstract class Tweener : Component
         if (Enabled) Arm(Now);
     }
 
-    private float Now => IgnoreTimeScale ? Host.Time.UnscaledTime : Host.Time.Time;
+    private double Now => IgnoreTimeScale ? Host.Time.UnscaledTime : Host.Time.Time;
 
-    private void Arm(float playTime)
+    private void Arm(double playTime)
     {
         _started = true;
-        _startTime = playTime + Delay;
+        _anchorTime = playTime + Delay;
+        _anchorFactor = Factor;
+        _anchorDirection = Direction;
+        _lastFrame = long.MinValue;
     }
+
+    /// <summary>The next frame goes on from the factor as it stands.</summary>
+    private void Reanchor() => _lastFrame = long.MinValue;
 
     /// <summary>Jumps to a factor and shows the value there.</summary>
     public void SetFactor(float factor)
     {
         Factor = Math.Clamp(factor, 0f, 1f);
+        Reanchor();
         Sample(Factor);
     }
 
@@ -70,32 +84,37 @@ public abstract class Tweener : Component
         var dt = IgnoreTimeScale ? time.UnscaledDeltaTime : time.DeltaTime;
         // Enabled directly rather than played: count from the previous frame.
         if (!_started) Arm(now - dt);
-        if (now < _startTime) return;
-        // Only the part of this frame after the delay ended moves the tween, so values follow time exactly.
-        var run = Math.Min(dt, now - _startTime);
-        var step = Duration > 0 ? run / Duration : 1f;
-        Factor += step * Direction;
+        // Not moved on the previous frame (paused, disabled, turned, jumped): go on from here, from the previous frame's time.
+        else if (_lastFrame != time.FrameCount - 1)
+        {
+            _anchorTime = Math.Max(_anchorTime, now - dt);
+            _anchorFactor = Factor;
+            _anchorDirection = Direction;
+        }
+        _lastFrame = time.FrameCount;
+        if (now < _anchorTime) return;
+        var travelled = Duration > 0 ? (now - _anchorTime) / Duration : double.PositiveInfinity;
+        var raw = _anchorFactor + _anchorDirection * travelled;
 
         switch (Style)
         {
             case TweenStyle.Loop:
-                if (Factor > 1f || Factor < 0f) Factor -= MathF.Floor(Factor);
+                if (double.IsInfinity(raw)) raw = _anchorDirection > 0 ? 1 : 0;
+                Factor = raw is >= 0 and <= 1 ? (float)raw : (float)(raw - Math.Floor(raw));
                 Sample(Factor);
                 break;
             case TweenStyle.PingPong:
-                if (Factor > 1f)
-                {
-                    Factor = 2f - Factor;
-                    Direction = -Direction;
-                }
-                else if (Factor < 0f)
-                {
-                    Factor = -Factor;
-                    Direction = -Direction;
-                }
+            {
+                if (double.IsInfinity(raw)) raw = _anchorDirection > 0 ? 1 : 0;
+                // Unfolded, the factor runs a triangle of period 2: up on [0, 1], down on [1, 2].
+                var m = raw - 2 * Math.Floor(raw / 2);
+                Factor = (float)(m <= 1 ? m : 2 - m);
+                Direction = _anchorDirection * (m <= 1 ? 1 : -1);
                 Sample(Factor);
                 break;
+            }
             default:
+                Factor = (float)Math.Clamp(raw, 0, 1);
                 if ((Direction > 0 && Factor >= 1f - EndEpsilon) || (Direction < 0 && Factor <= EndEpsilon))
                 {
                     Factor = Direction > 0 ? 1f : 0f;

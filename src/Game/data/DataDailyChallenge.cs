@@ -66,11 +66,18 @@ namespace VelquinGame
         public DataDailyChallengeSave lastMonthSave = new();
         public DateTime selectedDate;
 
+        /// <summary>Broadcast when the date changes while the game runs (midnight, or the clock set to another day).</summary>
+        public const string DayChangedEvent = "DAY_CHANGED";
+
+        private DateTime _day;
+        private double _nextLook;
+
         protected override void Awake() => InitData();
 
         public void InitData()
         {
             selectedDate = Host.Current?.Clock.Now ?? DateTime.Now;
+            _day = selectedDate.Date;
             var first = new DateTime(selectedDate.Year, selectedDate.Month, 1);
             var previous = first.AddMonths(-1);
             thisMonthSave = LoadMonth(first.Year, first.Month);
@@ -90,6 +97,29 @@ namespace VelquinGame
             }
             if (Repair(stored, key, year, month, days)) stored.Save();
             return stored;
+        }
+
+        /// <summary>Looks at the date about once a second: a game left running across midnight moves on to the new day.</summary>
+        protected override void Update()
+        {
+            if (Host.Time.UnscaledTime < _nextLook) return;
+            _nextLook = Host.Time.UnscaledTime + 1;
+            var now = Host.Clock.Now;
+            if (now.Date != _day) OnDayChanged(now);
+        }
+
+        /// <summary>Today's records follow the date: a new month loads its records; a pick of the old today moves to the new one.</summary>
+        public void OnDayChanged(DateTime now)
+        {
+            var old = _day;
+            Log.Info($"DataDailyChallenge: the date changed from {old:yyyy-MM-dd} to {now:yyyy-MM-dd} while running");
+            if (now.Year != old.Year || now.Month != old.Month) InitData();
+            else
+            {
+                _day = now.Date;
+                if (selectedDate.Date == old) selectedDate = now;
+            }
+            Messenger.Broadcast(DayChangedEvent);
         }
 
         /// <summary>A stored month keeps its days; missing days are added and its key and date set right.</summary>

@@ -70,9 +70,24 @@ public class UIDailyChallenge : UIDialog
     protected override void Start()
     {
         EnsureCreated();
+        Messenger.AddListener(DataDailyChallenge.DayChangedEvent, OnDayChanged);
         if (inited) return;
         BtnNext();
         inited = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        Messenger.RemoveListener(DataDailyChallenge.DayChangedEvent, OnDayChanged);
+        base.OnDestroy();
+    }
+
+    /// <summary>A new day while the game runs: the calendar shows this month with today picked.</summary>
+    private void OnDayChanged()
+    {
+        if (!inited) return;
+        BtnNext();
+        ShowToday();
     }
 
     private static DataDailyChallenge? Records => DataDailyChallenge.Instance;
@@ -84,6 +99,11 @@ public class UIDailyChallenge : UIDialog
         EnsureCreated();
         var records = Records;
         if (inited && records != null) UpdateItemState(records.GetSelectedData());
+        ShowToday();
+    }
+
+    private void ShowToday()
+    {
         var now = Now;
         if (mDateText != null) mDateText.Value = "Today " + GetMonthName(now.Month) + " " + now.Day.ToString(CultureInfo.InvariantCulture);
     }

@@ -36,6 +36,22 @@ namespace VelquinGame
         {
             base.Start();
             StartRoutine(BindToggleLater());
+            Messenger.AddListener(DataDailyChallenge.DayChangedEvent, OnDayChanged);
+        }
+
+        protected override void OnDestroy()
+        {
+            Messenger.RemoveListener(DataDailyChallenge.DayChangedEvent, OnDayChanged);
+            base.OnDestroy();
+        }
+
+        /// <summary>A new day while the home shows: it is that day's first visit, and the daily mark is the new day's.</summary>
+        private void OnDayChanged()
+        {
+            var user = DataGameUser.Instance;
+            if (!IsShow() || IsClosing || user == null) return;
+            if (user.IsFirstHomeVisitToday()) NewDayVisit(user);
+            dailyState?.SetActive(!ScreenShared.TodayDailyDone());
         }
 
         // The frame after the home was first active: the previous frame, with the home on it, has been drawn.

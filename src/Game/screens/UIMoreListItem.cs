@@ -96,6 +96,7 @@ public class UIMoreListItem : Component
             return;
         }
         if (!board.TryTakeReward(save.appId)) return;
+        Log.Info("UIMore gift for " + save.appId);
         Messenger.Broadcast(AdSdk.MESSAGE_REWARDED_DOWNLOAD_COMPLETE);
         mList?.RemoveItem(this);
         Node.Destroy();

@@ -9,12 +9,12 @@ namespace VelquinGame
     public sealed class AudioVoice
     {
         public SoundClip? Clip { get; private set; }
-        public float BusyUntil { get; private set; } = float.NegativeInfinity;
+        public double BusyUntil { get; private set; } = double.NegativeInfinity;
         public float Volume { get; private set; } = 1f;
 
-        public bool IsPlaying(float now) => now < BusyUntil;
+        public bool IsPlaying(double now) => now < BusyUntil;
 
-        public void Play(IAudioBackend audio, SoundClip clip, float length, float now, float volume = 1f)
+        public void Play(IAudioBackend audio, SoundClip clip, float length, double now, float volume = 1f)
         {
             Clip = clip;
             Volume = volume;
@@ -28,7 +28,7 @@ namespace VelquinGame
     {
         public readonly List<AudioVoice> Voices = new();
 
-        public AudioVoice Play(IAudioBackend audio, SoundClip clip, float length, float now)
+        public AudioVoice Play(IAudioBackend audio, SoundClip clip, float length, double now)
         {
             lock (Voices)
             {
@@ -63,7 +63,7 @@ namespace VelquinGame
             return false;
         }
 
-        public static float Now => Host.Current?.Time.UnscaledTime ?? 0f;
+        public static double Now => Host.Current?.Time.UnscaledTime ?? 0;
 
         public static string FullPath(string relativePath) =>
             Path.Combine(Host.Current!.Resources.StreamingAssetsPath, relativePath.Replace('/', Path.DirectorySeparatorChar));

@@ -74,7 +74,8 @@ public static class MainScene
         c.uiTipSolved = Make<UITipSolved>(canvas, UITipSolvedTemplate.Build);
         c.uiShuffle = Make<UIShuffle>(canvas, UIShuffleTemplate.Build);
         c.uiTipAchievement = Make<UITipAchievement>(canvas, UITipAchievementTemplate.Build);
-        c.uiAdInterstitial = Make<SelfAdInterstitial>(canvas, SelfAdInterstitialTemplate.Build, active: false);
+        c.uiAdInterstitial = Make<SelfAdInterstitial>(canvas, p => SelfAdInterstitialTemplate.Build(p, SelfAdInterstitialTemplate.LayoutName),
+            active: false);
         c.uiLoading = Make<UILoading>(canvas, UILoadingTemplate.Build, active: false);
         // The SDK's start: settings, watchdog, then the options once the watchdog has answered well.
         AdLogicManager.Instance?.InitAds(canvas);

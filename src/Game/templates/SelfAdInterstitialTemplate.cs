@@ -12,9 +12,14 @@ public static class SelfAdInterstitialTemplate
     public const string Name = "UIAdsWindow";
     public const string QuitName = "UIAdQuit";
 
-    public static Node Build(Node parent)
+    /// <summary>The layout keeps one under its own name, so it never stands for the interstitial the ad layer opens.</summary>
+    public const string LayoutName = "SelfAdInterstitial";
+
+    public static Node Build(Node parent) => Build(parent, Name);
+
+    public static Node Build(Node parent, string name)
     {
-        var root = parent.AddChild(Name).Stretch();
+        var root = parent.AddChild(name).Stretch();
         root.SetActive(false);
         var dim = Kit.Backdrop(root);
         dim.Color = new Color(0.02f, 0.06f, 0.1f, 0.86f);

@@ -15,7 +15,7 @@ namespace VelquinGame
         public float smooting = 8f;
         public float targethorizontal;
         public bool isDrag;
-        public float startime;
+        public double startime;
         public float delay = 0.1f;
         public List<Node> ui_Toggles = new();
         public List<Node> ui_Titles = new();

@@ -270,12 +270,12 @@ public class BoardPlayTests
         var (t, s) = Start(Row(2));
         using var _ = t;
         var mj = s.Board.uiMjList[0];
-        var called = -1f;
+        var called = -1.0;
         var start = t.Host.Time.Time;
         mj.MoveToTop(false, new Vector3(-250, 0, 0), Vector3.Zero, Vector3.Zero, () => called = t.Host.Time.Time - start);
         s.Board.uiMjList[1].MoveToTop(true, Vector3.Zero, Vector3.Zero, Vector3.Zero, null);
         t.Host.Run(1.2f, 0.01f);
-        Assert.True(called >= 1.0099f && called < 1.021f, $"called at {called}");
+        Assert.True(called >= 1.0099 && called < 1.021, $"called at {called}");
     }
 
     [Fact]

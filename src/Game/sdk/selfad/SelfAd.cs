@@ -67,6 +67,7 @@ public class SelfAd : Singleton<SelfAd>
             var path = downloader.GetCachedAssetFilePath(address);
             if (Jadestack.Engine.PngFile.IsComplete(path))
             {
+                VelquinUtils.Log("SelfAd picture in the cache: " + address);
                 onLocalFile(path);
                 return;
             }
