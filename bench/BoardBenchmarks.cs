@@ -101,7 +101,7 @@ public class DealBenchmarks
     public int Deal()
     {
         var tiles = LayoutTile.FromRecords(_records);
-        var dealer = new MjDealer<LayoutTile>(new GameRandom(++_seed));
+        var dealer = new MjDealer<LayoutTile>(new GameRandom(++_seed).Range);
         dealer.DealMj(tiles, null);
         return dealer.DealtPairs.Count;
     }

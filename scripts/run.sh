@@ -17,9 +17,9 @@ done
 dotnet build src/Desktop/Desktop.csproj -c Release -nologo -v quiet || exit 1
 if [ $offline = 0 ]; then
   log=$(mktemp -t jadestack-sdk-server.XXXXXX.log)
-  trap 'sdk_server_stop' EXIT
   if SDK_SERVER_BUILD=1 sdk_server_start "$log"; then
-    echo "SDK services: $SDK_SERVER_URL (log: $log)"
+    trap 'sdk_server_stop; rm -f "$log"' EXIT
+    echo "SDK services: $SDK_SERVER_URL"
     args=(--sdk-host "$SDK_SERVER_URL" "${args[@]}")
   else
     echo "warning: the SDK service host did not start (see $log); playing without it"

@@ -12,8 +12,8 @@ namespace VelquinGame;
 /// </summary>
 public sealed class MjBoard : Component
 {
-    public const int LayerCount = 9;
-    public const float ScreenWidth = 720, ScreenHeight = 1000, CentringHeight = 1100;
+    public const int LayerCount = MahjongMask.LayerCount;
+    public const float ScreenWidth = BoardRules.ScreenWidth, ScreenHeight = BoardRules.ScreenHeight, CentringHeight = BoardRules.CentringHeight;
 
     // ---- board state ------------------------------------------------------------------------------------------
 
@@ -56,7 +56,7 @@ public sealed class MjBoard : Component
         set => mDealer.redealTimes = value;
     }
 
-    private MjDealer<UIMahjong> NewDealer() => new(Host.Random)
+    private MjDealer<UIMahjong> NewDealer() => new(Host.Random.Range)
     {
         Log = Log.Info,
         OnRestart = () => mBoardEvents?.ReStartGame(),
@@ -117,7 +117,7 @@ public sealed class MjBoard : Component
         _redo.Clear();
         mTotalLayers = 0;
         mScale = 1;
-        redealTimes = 10;
+        redealTimes = LevelCatalog.RedealBudget;
         RecycleAllMj();
     }
 
@@ -262,7 +262,7 @@ public sealed class MjBoard : Component
     {
         _fitted = (beginrow, endrow, begincolumn, endcolumn);
         _fittedWidth = AreaWidth;
-        var (scale, x, y) = Fit(mTotalLayers, beginrow, endrow, begincolumn, endcolumn, _fittedWidth);
+        var (scale, x, y) = BoardRules.Fit(mTotalLayers, beginrow, endrow, begincolumn, endcolumn, _fittedWidth);
         mScale = scale;
         var s = new Vector3(scale, scale, 1);
         mBoard.LocalScale = s;
@@ -281,19 +281,6 @@ public sealed class MjBoard : Component
     {
         if (_fitted is not { } f || mTotalLayers == 0 || Math.Abs(AreaWidth - _fittedWidth) < 0.5f) return;
         AutoScale(f.BeginRow, f.EndRow, f.BeginColumn, f.EndColumn, 0, 0);
-    }
-
-    /// <summary>The board's scale and anchored position for a screen area of the given width (the design's by default).</summary>
-    public static (float Scale, float X, float Y) Fit(int totalLayers, int beginrow, int endrow, int begincolumn, int endcolumn,
-        float areaWidth = ScreenWidth)
-    {
-        float depth = 8 * (totalLayers - 1);
-        var width = 37f * (endcolumn - begincolumn) + 95 + depth;
-        var height = 55f * (endrow - beginrow) + 110 + depth;
-        var scale = Math.Min(areaWidth / width, ScreenHeight / height);
-        var x = ((ScreenWidth - width) / 2 - 37 * begincolumn) * scale;
-        var y = -(((CentringHeight - height) / 2 - 55 * beginrow) * scale);
-        return (scale, x, y);
     }
 
     // ---- slide in and out -------------------------------------------------------------------------------------
@@ -452,18 +439,9 @@ public sealed class MjBoard : Component
 
     public static List<T>? GetPair<T>(List<T> list, int start) where T : class, IMaskTile<T>
     {
-        var n = list.Count;
-        for (var k = 0; k < n; k++)
-        {
-            var i = (start + k) % n;
-            for (var j = 0; j < n; j++)
-            {
-                if (i == j || ReferenceEquals(list[i], list[j]) || list[i].mSuit != list[j].mSuit) continue;
-                return new List<T> { list[i], list[j] };
-            }
-        }
-        Log.Info("No Pair Exist!");
-        return null;
+        var pair = BoardRules.GetPair(list, start);
+        if (pair == null) Log.Info("No Pair Exist!");
+        return pair;
     }
 
     /// <summary>True when no two free tiles on the board share a face.</summary>
@@ -500,23 +478,6 @@ public sealed class MjBoard : Component
             if (mj.mTip) mj.PlayReverseScale();
     }
 
-    /// <summary>The first tile of the list and the first later tile of the same face (the first tile alone when
-    /// there is none; nothing for an empty list).</summary>
-    public static List<T> FindOnePair<T>(List<T> list) where T : class, IMaskTile<T>
-    {
-        var result = new List<T>();
-        if (list.Count == 0) return result;
-        var first = list[0];
-        result.Add(first);
-        for (var j = 1; j < list.Count; j++)
-        {
-            if (list[j].mSuit != first.mSuit) continue;
-            result.Add(list[j]);
-            break;
-        }
-        return result;
-    }
-
     // ---- shuffle ----------------------------------------------------------------------------------------------
 
     /// <summary>
@@ -531,7 +492,7 @@ public sealed class MjBoard : Component
         var times = uiMjList.Count / 2;
         for (var i = 0; i < times; i++)
         {
-            var pair = FindOnePair(work);
+            var pair = BoardRules.FindOnePair(work);
             if (pair.Count == 0) break;
             faces.Add(pair[0].mSuit);
             foreach (var mj in pair) work.Remove(mj);

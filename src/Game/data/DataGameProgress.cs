@@ -54,8 +54,8 @@ namespace VelquinGame
     public sealed class DataGameProgress : Singleton<DataGameProgress>
     {
         public const string SaveKey = "NormalDataGameModeSaveName";
-        public const int ChapterCount = 20;
-        public const int LevelsPerChapter = 60;
+        public const int ChapterCount = LevelCatalog.NormalChapterCount;
+        public const int LevelsPerChapter = LevelCatalog.NormalChapterLevels;
 
         /// <summary>Chapter names in chapter order; chapter id k is element k-1.</summary>
         public static readonly IReadOnlyList<string> ChapterNames = new[]

@@ -5,38 +5,35 @@ namespace VelquinGame;
 /// <summary>The level layout store: the chapter files as lists of layout lines, filled once by the loader.</summary>
 public class DataLevelCsv : Singleton<DataLevelCsv>
 {
-    public const string nconf1 = "1.Novice";
-    public const string nconf2 = "2.Intermediate";
-    public const string nconf3 = "3.Regular";
-    public const string nconf4 = "4.Rainbow";
-    public const string nconf5 = "5.Advanced";
-    public const string nconf6 = "6.Expert";
-    public const string nconf7 = "7.Proficient";
-    public const string nconf8 = "8.Master";
-    public const string nconf9 = "9.Letter";
-    public const string nconf10 = "10.Mania";
-    public const string nconf11 = "11.Specialist";
-    public const string nconf12 = "12.RegularB";
-    public const string nconf13 = "13.RainbowB";
-    public const string nconf14 = "14.Super";
-    public const string nconf15 = "15.Champion";
-    public const string nconf16 = "16.Hero";
-    public const string nconf17 = "17.RegularC";
-    public const string nconf18 = "18.RainbowC";
-    public const string nconf19 = "19.Designer";
-    public const string nconf20 = "20.Artist";
-    public const string dconf1 = "1.dailylv1";
-    public const string dconf2 = "2.dailylv2";
-    public const string dconf3 = "3.dailylv3";
+    // The chapter file names, by the names the loader steps use; the table itself is the catalogue's.
+    public static readonly string nconf1 = LevelCatalog.NormalChapters[0];
+    public static readonly string nconf2 = LevelCatalog.NormalChapters[1];
+    public static readonly string nconf3 = LevelCatalog.NormalChapters[2];
+    public static readonly string nconf4 = LevelCatalog.NormalChapters[3];
+    public static readonly string nconf5 = LevelCatalog.NormalChapters[4];
+    public static readonly string nconf6 = LevelCatalog.NormalChapters[5];
+    public static readonly string nconf7 = LevelCatalog.NormalChapters[6];
+    public static readonly string nconf8 = LevelCatalog.NormalChapters[7];
+    public static readonly string nconf9 = LevelCatalog.NormalChapters[8];
+    public static readonly string nconf10 = LevelCatalog.NormalChapters[9];
+    public static readonly string nconf11 = LevelCatalog.NormalChapters[10];
+    public static readonly string nconf12 = LevelCatalog.NormalChapters[11];
+    public static readonly string nconf13 = LevelCatalog.NormalChapters[12];
+    public static readonly string nconf14 = LevelCatalog.NormalChapters[13];
+    public static readonly string nconf15 = LevelCatalog.NormalChapters[14];
+    public static readonly string nconf16 = LevelCatalog.NormalChapters[15];
+    public static readonly string nconf17 = LevelCatalog.NormalChapters[16];
+    public static readonly string nconf18 = LevelCatalog.NormalChapters[17];
+    public static readonly string nconf19 = LevelCatalog.NormalChapters[18];
+    public static readonly string nconf20 = LevelCatalog.NormalChapters[19];
+    public static readonly string dconf1 = LevelCatalog.DailyChapters[0];
+    public static readonly string dconf2 = LevelCatalog.DailyChapters[1];
+    public static readonly string dconf3 = LevelCatalog.DailyChapters[2];
     public const string tconf1 = "1.Test";
 
-    public static readonly string[] NormalChapters =
-    {
-        nconf1, nconf2, nconf3, nconf4, nconf5, nconf6, nconf7, nconf8, nconf9, nconf10,
-        nconf11, nconf12, nconf13, nconf14, nconf15, nconf16, nconf17, nconf18, nconf19, nconf20,
-    };
+    public static readonly string[] NormalChapters = LevelCatalog.NormalChapters;
 
-    public static readonly string[] DailyChapters = { dconf1, dconf2, dconf3 };
+    public static readonly string[] DailyChapters = LevelCatalog.DailyChapters;
 
     public List<List<string>> normalLevelData = new();
     public List<List<string>> dailyLevelData = new();
@@ -94,9 +91,9 @@ public class DataLevelCsv : Singleton<DataLevelCsv>
         {
             var g = DataLevelMatchCsv.Instance?.GetLevelMatchCsvData(chapter, level) ?? 0;
             if (g <= 0)
-                return Fail(fault = new LayoutFault(DataLevelMatchCsv.Path, (chapter - 1) * 60 + level, "the order table names no layout for this slot"));
-            level = (g - 1) % 60 + 1;
-            chapter = (g - 1) / 60 + 1;
+                return Fail(fault = new LayoutFault(DataLevelMatchCsv.Path, LevelCatalog.Number(chapter, level), "the order table names no layout for this slot"));
+            level = (g - 1) % LevelCatalog.NormalChapterLevels + 1;
+            chapter = (g - 1) / LevelCatalog.NormalChapterLevels + 1;
         }
         var (chapters, files) = Lists(type);
         if (chapters == null || files == null)

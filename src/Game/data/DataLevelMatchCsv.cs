@@ -30,7 +30,7 @@ public class DataLevelMatchCsv : Singleton<DataLevelMatchCsv>
 
     public int GetLevelMatchCsvData(int chapter, int level)
     {
-        var slot = (chapter - 1) * 60 + level;
+        var slot = LevelCatalog.Number(chapter, level);
         if (slot < 1 || matchLevelData.Count < slot) return 0;
         var fields = matchLevelData[slot - 1].Split(',');
         if (fields.Length < 2 || fields[1].Length < 2 ||

@@ -9,7 +9,7 @@ namespace VelquinGame;
 /// </summary>
 public class UIDaily : UIDialog
 {
-    public const int NormalStars = 60;
+    public const int NormalStars = LevelCatalog.NormalChapterLevels;
     public const int HardStars = 120;
 
     public Node? mNormalLock;

@@ -7,7 +7,7 @@ namespace VelquinGame
     /// <summary>The level grid of the current chapter: sixty levels on seven pages of nine.</summary>
     public class UILevel : SelectScreen
     {
-        public const int Levels = 60;
+        public const int Levels = LevelCatalog.NormalChapterLevels;
         public const int PerPage = 9;
         public const int Pages = 7;
         public const int ItemsPerFrame = 5;
@@ -96,7 +96,7 @@ namespace VelquinGame
         public const string TemplateName = "UILevelItem";
 
         /// <summary>The thumbnail sets, in the order their pictures are numbered.</summary>
-        public static readonly string[] ThumbSets = { "thumb1", "thumb2", "thumb3", "thumb4", "thumb" };
+        public static readonly string[] ThumbSets = LevelCatalog.ThumbnailSets;
 
         public Text? mTextLevelNumNormal;
         public Text? mTextLevelNumComplete;

@@ -10,7 +10,7 @@ namespace VelquinGame
     public class UIMenu : SelectScreen
     {
         public const int PerPage = 10;
-        public const int MaxChapters = 20;
+        public const int MaxChapters = LevelCatalog.NormalChapterCount;
         public const int Pages = 2;
         public const int ItemsPerFrame = 4;
 

@@ -11,7 +11,7 @@ namespace VelquinGame
     /// </summary>
     public class UITipScore : UIFloatDialog
     {
-        public const int StarsPerChapter = 60;
+        public const int StarsPerChapter = LevelCatalog.NormalChapterLevels;
         /// <summary>Width of the star bar in units; the marker never sits left of <see cref="BarMinimum"/>.</summary>
         public const float BarWidth = 336f;
         public const float BarMinimum = 30f;

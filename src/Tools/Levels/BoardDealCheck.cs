@@ -39,7 +39,7 @@ public sealed class BoardDealCheck : ILayoutCheck
     {
         var tiles = LayoutTile.FromRecords(records);
         var restarted = false;
-        var dealer = new MjDealer<LayoutTile>(new GameRandom(seed))
+        var dealer = new MjDealer<LayoutTile>(new GameRandom(seed).Range)
         {
             redealTimes = Budget,
             OnRestart = () => restarted = true,

@@ -54,13 +54,13 @@ public static class ChapterPlans
         for (int i = 0; i < normal.Length; i++)
         {
             var (lo, hi, minL, maxL, fam) = normal[i];
-            plans.Add(new ChapterPlan(i, "Level/normal/" + LevelCatalog.NormalChapters[i], LayoutFormat.NormalChapterLevels, lo, hi, minL, maxL, fam, false));
+            plans.Add(new ChapterPlan(i, "Level/normal/" + LevelCatalog.NormalChapters[i], LevelCatalog.NormalChapterLevels, lo, hi, minL, maxL, fam, false));
         }
         var daily = new (int, int, int, int)[] { (40, 90, 1, 3), (100, 150, 3, 5), (150, 200, 5, 7) };
         for (int i = 0; i < daily.Length; i++)
         {
             var (lo, hi, minL, maxL) = daily[i];
-            plans.Add(new ChapterPlan(normal.Length + i, "Level/daily/" + LevelCatalog.DailyChapters[i], LayoutFormat.DailyChapterLevels, lo, hi, minL, maxL, Daily, true));
+            plans.Add(new ChapterPlan(normal.Length + i, "Level/daily/" + LevelCatalog.DailyChapters[i], LevelCatalog.DailyChapterLevels, lo, hi, minL, maxL, Daily, true));
         }
         return plans;
     }

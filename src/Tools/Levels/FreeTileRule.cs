@@ -1,36 +1,13 @@
 namespace Jadestack.Tools.Levels;
 
-/// <summary>
-/// The rule of play, on plain tiles: a tile is free when no tile of a higher layer has its anchor within one row and
-/// one column of it, and at least one long side is open (no tile of its own layer two columns to that side, within
-/// one row). Coordinates are compared as plain numbers, exactly as the board does.
-/// </summary>
+/// <summary>The game's free-tile rule (<see cref="MahjongMask"/>) on a layout's plain tiles.</summary>
 public static class FreeTileRule
 {
-    static readonly int[] Left = [-2, -38, 34];
-    static readonly int[] Right = [2, -34, 38];
-    static readonly int[] Cover = [1, -35, 37, -1, -37, 35, 0, -36, 36];
-
     public static bool[] Free(IReadOnlyList<LevelTile> tiles)
     {
-        var layers = new HashSet<int>[LayoutFormat.Layers];
-        for (int i = 0; i < layers.Length; i++) layers[i] = new HashSet<int>();
-        foreach (var t in tiles) layers[t.Layer].Add(t.Coordinate);
-
-        var free = new bool[tiles.Count];
-        for (int i = 0; i < tiles.Count; i++)
-        {
-            var t = tiles[i];
-            int p = t.Coordinate;
-            var own = layers[t.Layer];
-            bool left = Left.Any(d => own.Contains(p + d));
-            bool right = Right.Any(d => own.Contains(p + d));
-            bool covered = false;
-            for (int l = t.Layer + 1; l < LayoutFormat.Layers && !covered; l++)
-                covered = Cover.Any(d => layers[l].Contains(p + d));
-            free[i] = !(left && right) && !covered;
-        }
-        return free;
+        var board = tiles.Select(t => new LayoutTile(t.Layer, t.Row, t.Col)).ToList();
+        MahjongMask.CheckMask(board);
+        return board.Select(t => t.mCanMatch).ToArray();
     }
 
     public static int CountFree(IReadOnlyList<LevelTile> tiles) => Free(tiles).Count(f => f);

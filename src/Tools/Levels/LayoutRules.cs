@@ -28,10 +28,10 @@ public static class LayoutRules
     {
         foreach (var t in tiles)
         {
-            if (t.Row + 1 >= LayoutFormat.RowsPerLayer)
+            if (t.Row + 1 >= LayoutText.RowsPerLayer)
                 yield return $"tile at {t} reaches past the 16 rows of its layer";
-            if (t.Col < LayoutFormat.FirstColumn || t.Col + 1 > LayoutFormat.LastColumn)
-                yield return $"tile at {t} has cells outside columns {LayoutFormat.FirstColumn}..{LayoutFormat.LastColumn}";
+            if (t.Col < LayoutText.FirstColumn || t.Col + 1 > LayoutText.LastColumn)
+                yield return $"tile at {t} has cells outside columns {LayoutText.FirstColumn}..{LayoutText.LastColumn}";
         }
     }
 
@@ -163,11 +163,11 @@ public sealed class OrderTableCheck : ILevelSetCheck
             yield break;
         }
         // Layout counts of the normal chapter files (-1 when missing), to see that a named layout exists.
-        var counts = set.Chapters.Take(LayoutFormat.NormalChapters)
+        var counts = set.Chapters.Take(LevelCatalog.NormalChapterCount)
             .Select(c => c.Text == null ? -1 : LevelSet.SplitLines(c.Text).Count).ToList();
         var lines = LevelSet.SplitLines(set.OrderTable);
-        if (lines.Count != LayoutFormat.OrderTableLines)
-            yield return new LevelFault(file, 0, $"holds {lines.Count} lines, expected {LayoutFormat.OrderTableLines}");
+        if (lines.Count != LevelCatalog.OrderTableLines)
+            yield return new LevelFault(file, 0, $"holds {lines.Count} lines, expected {LevelCatalog.OrderTableLines}");
         foreach (var (lineNo, text) in lines)
         {
             var fields = text.Split(',');
@@ -183,12 +183,12 @@ public sealed class OrderTableCheck : ILevelSetCheck
                 yield return new LevelFault(file, lineNo, $"second field '{f}' is not a letter followed by a layout number");
                 continue;
             }
-            if (g < 1 || g > LayoutFormat.OrderTableLines)
+            if (g < 1 || g > LevelCatalog.OrderTableLines)
             {
-                yield return new LevelFault(file, lineNo, $"names layout {g}, outside 1..{LayoutFormat.OrderTableLines}");
+                yield return new LevelFault(file, lineNo, $"names layout {g}, outside 1..{LevelCatalog.OrderTableLines}");
                 continue;
             }
-            int chapter = (g - 1) / LayoutFormat.NormalChapterLevels, line = (g - 1) % LayoutFormat.NormalChapterLevels + 1;
+            int chapter = (g - 1) / LevelCatalog.NormalChapterLevels, line = (g - 1) % LevelCatalog.NormalChapterLevels + 1;
             if (chapter < counts.Count && counts[chapter] >= 0 && counts[chapter] < line)
                 yield return new LevelFault(file, lineNo, $"names layout {g}, but {set.Chapters[chapter].FileName} has only {counts[chapter]} layouts");
         }

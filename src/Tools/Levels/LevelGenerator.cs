@@ -90,7 +90,7 @@ public static class LevelGenerator
             int free = FreeTileRule.CountFree(tiles);
             double score = closest + (layers < plan.MinLayers ? 20 * (plan.MinLayers - layers) : 0);
             if (free < MinFree(tiles.Count) || score >= bestScore) continue;
-            var line = LayoutCodec.Write(tiles);
+            var line = LayoutText.Write(tiles);
             if (validator.ValidateLine(line).Count > 0) continue;
 
             best = new GeneratedLevel(line, tiles, family.ToString(), target);
@@ -102,7 +102,7 @@ public static class LevelGenerator
 
     /// <summary>Order table: slot n plays layout n, so difficulty grows through each chapter as generated.</summary>
     public static string OrderTable() =>
-        JoinLines(Enumerable.Range(1, LayoutFormat.OrderTableLines).Select(n => $"{n},L{n}"));
+        JoinLines(Enumerable.Range(1, LevelCatalog.OrderTableLines).Select(n => $"{n},L{n}"));
 
     /// <summary>One line per chapter: tile counts, layers, free tiles at the start and symmetry.</summary>
     public static IEnumerable<string> Figures(List<GeneratedLevel[]> chapters)

@@ -41,20 +41,3 @@ public sealed class LevelSet
         return set;
     }
 }
-
-/// <summary>Names of the chapter files the game loads, in loading order.</summary>
-public static class LevelCatalog
-{
-    public static readonly string[] NormalChapters =
-    [
-        "1.Novice", "2.Intermediate", "3.Regular", "4.Rainbow", "5.Advanced", "6.Expert", "7.Proficient", "8.Master",
-        "9.Letter", "10.Mania", "11.Specialist", "12.RegularB", "13.RainbowB", "14.Super", "15.Champion", "16.Hero",
-        "17.RegularC", "18.RainbowC", "19.Designer", "20.Artist",
-    ];
-
-    public static readonly string[] DailyChapters = ["1.dailylv1", "2.dailylv2", "3.dailylv3"];
-
-    public static IEnumerable<(string Path, int Levels)> ChapterFiles =>
-        NormalChapters.Select(n => ("Level/normal/" + n, LayoutFormat.NormalChapterLevels))
-            .Concat(DailyChapters.Select(n => ("Level/daily/" + n, LayoutFormat.DailyChapterLevels)));
-}

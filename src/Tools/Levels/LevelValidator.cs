@@ -53,7 +53,7 @@ public sealed class LevelValidator
             foreach (var (lineNo, text) in LevelSet.SplitLines(chapter.Text))
             {
                 var reasons = new List<string>();
-                var tiles = LayoutCodec.Read(text, reasons);
+                var tiles = LayoutText.Read(text, reasons);
                 faults.AddRange(reasons.Select(r => new LevelFault(chapter.FileName, lineNo, r)));
                 if (tiles != null) layouts.Add(new LayoutEntry(chapter.FileName, lineNo, text, tiles));
             }
@@ -75,7 +75,7 @@ public sealed class LevelValidator
     public List<string> ValidateLine(string line)
     {
         var reasons = new List<string>();
-        var tiles = LayoutCodec.Read(line, reasons);
+        var tiles = LayoutText.Read(line, reasons);
         if (tiles == null) return reasons;
         var entry = new LayoutEntry("", 0, line, tiles);
         foreach (var check in LayoutChecks) reasons.AddRange(check.Check(entry));

@@ -86,10 +86,10 @@ public static class ShapeBuilder
     public static List<LevelTile> Build(Shape shape, int maxLayers)
     {
         var tiles = new List<LevelTile>();
-        var below = new bool[LayoutFormat.RowsPerLayer, LayoutFormat.Columns];
-        for (int layer = 0; layer < Math.Min(maxLayers, LayoutFormat.Layers); layer++)
+        var below = new bool[LayoutText.RowsPerLayer, LayoutText.Columns];
+        for (int layer = 0; layer < Math.Min(maxLayers, LayoutText.Layers); layer++)
         {
-            var here = new bool[LayoutFormat.RowsPerLayer, LayoutFormat.Columns];
+            var here = new bool[LayoutText.RowsPerLayer, LayoutText.Columns];
             bool flip = layer % 2 == 1;
             bool hx = shape.HalfX ^ (flip && shape.Shift is LayerShift.Both or LayerShift.X);
             bool hy = shape.HalfY ^ (flip && shape.Shift == LayerShift.Both);

@@ -17,10 +17,10 @@ public sealed class ThumbsTool : ITool
     public const int Height = 80;
     public const int PerSet = 240;
     public const int Columns = 16;
-    public const int Layouts = LayoutFormat.OrderTableLines;
+    public const int Layouts = LevelCatalog.OrderTableLines;
 
     /// <summary>The five sets in the order the level cell reads them.</summary>
-    public static readonly string[] SetNames = { "thumb1", "thumb2", "thumb3", "thumb4", "thumb" };
+    public static readonly string[] SetNames = LevelCatalog.ThumbnailSets;
 
     public string Name => "thumbs";
     public string Help => "draw the level thumbnails thumb1-thumb4 and thumb from the committed layouts (--check: compare)";
@@ -54,14 +54,14 @@ public sealed class ThumbsTool : ITool
     public static List<List<LevelTile>> ReadLayouts(LevelSet set, List<string> faults)
     {
         var result = new List<List<LevelTile>>();
-        var normal = set.Chapters.Take(LayoutFormat.NormalChapters).ToList();
+        var normal = set.Chapters.Take(LevelCatalog.NormalChapterCount).ToList();
         foreach (var chapter in normal)
         {
             var lines = chapter.Text == null ? new List<(int, string)>() : LevelSet.SplitLines(chapter.Text);
             if (chapter.Text == null) faults.Add($"{chapter.FileName} is missing");
-            else if (lines.Count < LayoutFormat.NormalChapterLevels)
-                faults.Add($"{chapter.FileName} has {lines.Count} layouts, expected {LayoutFormat.NormalChapterLevels}");
-            for (var i = 0; i < LayoutFormat.NormalChapterLevels; i++)
+            else if (lines.Count < LevelCatalog.NormalChapterLevels)
+                faults.Add($"{chapter.FileName} has {lines.Count} layouts, expected {LevelCatalog.NormalChapterLevels}");
+            for (var i = 0; i < LevelCatalog.NormalChapterLevels; i++)
             {
                 if (i >= lines.Count)
                 {
@@ -69,7 +69,7 @@ public sealed class ThumbsTool : ITool
                     continue;
                 }
                 var lineFaults = new List<string>();
-                var tiles = LayoutCodec.Read(lines[i].Item2, lineFaults);
+                var tiles = LayoutText.Read(lines[i].Item2, lineFaults);
                 foreach (var f in lineFaults) faults.Add($"{chapter.FileName} line {lines[i].Item1}: {f}");
                 result.Add(tiles ?? new List<LevelTile>());
             }

@@ -63,7 +63,7 @@ public class BoardPlayTests
     [InlineData(1, 0, 0, 0, 0, 7.578947f)]     // one tile: depth 0, 95 × 110
     public void FittingUsesTheBoardGeometry(int layers, int br, int er, int bc, int ec, float scale)
     {
-        var (s, x, y) = MjBoard.Fit(layers, br, er, bc, ec);
+        var (s, x, y) = BoardRules.Fit(layers, br, er, bc, ec);
         Assert.Equal(scale, s, 4);
         float depth = 8 * (layers - 1), w = 37 * (ec - bc) + 95 + depth, h = 55 * (er - br) + 110 + depth;
         Assert.Equal(((720 - w) / 2 - 37 * bc) * s, x, 3);

@@ -134,7 +134,7 @@ public class CheckMaskTests
 public class DealTests
 {
     private static MjDealer<LayoutTile> Dealer(int seed = 3, List<string>? log = null) =>
-        new(new GameRandom(seed)) { Log = log == null ? null : log.Add };
+        new(new GameRandom(seed).Range) { Log = log == null ? null : log.Add };
 
     [Fact]
     public void ATwoTileBoardIsOnePassOfOnePairWithFaceZero()
@@ -277,7 +277,7 @@ public class DealTests
             for (var seed = 1; seed <= 5; seed++)
             {
                 var tiles = LayoutTile.FromRecords(records);
-                var dealer = new MjDealer<LayoutTile>(new GameRandom(seed * 7919 + line));
+                var dealer = new MjDealer<LayoutTile>(new GameRandom(seed * 7919 + line).Range);
                 var restarted = false;
                 dealer.OnRestart = () => restarted = true;
                 dealer.DealMj(new List<LayoutTile>(tiles), null);

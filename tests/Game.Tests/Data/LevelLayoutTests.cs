@@ -82,7 +82,7 @@ public class LayoutTextTests
 
     [Theory]
     [InlineData("two", "holds 2 tile anchors")]
-    [InlineData("digit", "is not 0 or 1")]
+    [InlineData("digit", "holds '2', only 0 and 1 are allowed")]
     [InlineData("short", "has 143 rows")]
     [InlineData("odd", "has 35 cells")]
     [InlineData("gap", "layer 2 holds tiles but layer 1 is empty")]

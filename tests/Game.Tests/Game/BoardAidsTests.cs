@@ -129,7 +129,7 @@ public class BoardAidsTests
     public void FindOnePairTakesTheFirstTileAndItsEarliestLaterTwin(int[] faces, int[] expected)
     {
         var list = faces.Select(f => new Face(f)).ToList();
-        var pair = MjBoard.FindOnePair(list);
+        var pair = BoardRules.FindOnePair(list);
         Assert.Equal(expected, pair.Select(p => list.IndexOf(p)));
     }
 

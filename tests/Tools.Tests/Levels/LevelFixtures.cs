@@ -29,7 +29,7 @@ public static class Lines
     /// <summary>Four tiles side by side on layer 0: a fine, clearable layout.</summary>
     public static readonly LevelTile[] Row4 = [T(0, 2, 2), T(0, 2, 4), T(0, 2, 6), T(0, 2, 8)];
 
-    public static string Of(params LevelTile[] tiles) => LayoutCodec.Write(tiles);
+    public static string Of(params LevelTile[] tiles) => LayoutText.Write(tiles);
 
     public static string Edit(string line, Func<string[], string[]> edit) => string.Join(",", edit(line.Split(',')));
 }

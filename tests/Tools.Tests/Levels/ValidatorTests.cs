@@ -22,7 +22,7 @@ public class ValidatorTests
         { "143 rows", Edit(Of(Row4), r => r[..143]), "has 143 rows, expected 144" },
         { "short row", Edit(Of(Row4), r => { r[5] = r[5][..35]; return r; }), "row 6 has 35 cells" },
         { "digit 2", Edit(Of(Row4), r => { r[2] = "2" + r[2][1..]; return r; }), "holds '2', only 0 and 1" },
-        { "two anchors in one block", Of([.. Row4[..2], T(0, 3, 3), T(0, 2, 10)]), "holds 2 tiles, at most one" },
+        { "two anchors in one block", Of([.. Row4[..2], T(0, 3, 3), T(0, 2, 10)]), "holds 2 tile anchors, at most one" },
         { "overlap across blocks", Of(T(0, 2, 3), T(0, 2, 4)), "overlaps tile" },
         { "half off the layer below", Of([.. Row4, T(1, 2, 9), T(0, 6, 2)]), "not fully supported: 2 of its 4 cells" },
         { "odd count", Of(Row4[..3]), "odd tile count 3" },

@@ -1,6 +1,4 @@
-using Jadestack.Engine;
-
-namespace VelquinGame;
+namespace Jadestack.Rules;
 
 /// <summary>
 /// The deal: plays the game backwards. It repeatedly takes free tiles among those not yet dealt, gives them faces
@@ -10,12 +8,13 @@ namespace VelquinGame;
 /// </summary>
 public sealed class MjDealer<T> where T : class, IMaskTile<T>
 {
-    private readonly GameRandom _random;
+    private readonly Func<int, int, int> _range;
 
-    public MjDealer(GameRandom random) => _random = random;
+    /// <param name="range">The random source: a whole number from min (inclusive) to max (exclusive).</param>
+    public MjDealer(Func<int, int, int> range) => _range = range;
 
     /// <summary>Remaining budget of automatic re-deals, shared by first deals and later shuffles.</summary>
-    public int redealTimes = 10;
+    public int redealTimes = LevelCatalog.RedealBudget;
 
     /// <summary>Writes the deal's log lines; off by default.</summary>
     public Action<string>? Log { get; set; }
@@ -127,7 +126,7 @@ public sealed class MjDealer<T> where T : class, IMaskTile<T>
             return result;
         }
         if (list.Count < 2) return result;
-        var first = list[_random.Range(0, list.Count)];
+        var first = list[_range(0, list.Count)];
         list.Remove(first);
         var p = first.mCoordinate;
         var allowed = new List<T>(list.Count);
@@ -136,7 +135,7 @@ public sealed class MjDealer<T> where T : class, IMaskTile<T>
             var d = t.mCoordinate - p;
             if (d is not (0 or -2 or -38 or 34 or 2 or -34 or 38)) allowed.Add(t);
         }
-        var second = allowed.Count > 0 ? allowed[_random.Range(0, allowed.Count)] : list[_random.Range(0, list.Count)];
+        var second = allowed.Count > 0 ? allowed[_range(0, allowed.Count)] : list[_range(0, list.Count)];
         list.Remove(second);
         result.Add(first);
         result.Add(second);

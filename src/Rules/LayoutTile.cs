@@ -1,4 +1,4 @@
-namespace VelquinGame;
+namespace Jadestack.Rules;
 
 /// <summary>A tile without a view: what the deal and the free-tile test see. Tools, tests and benchmarks deal
 /// these through the board's own code.</summary>

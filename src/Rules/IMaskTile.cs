@@ -1,4 +1,4 @@
-namespace VelquinGame;
+namespace Jadestack.Rules;
 
 /// <summary>What the free-tile test and the deal need of a tile. The board's tiles are <see cref="UIMahjong"/>;
 /// tools and benchmarks deal light tiles of their own through the same code.</summary>

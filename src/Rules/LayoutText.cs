@@ -1,4 +1,4 @@
-namespace VelquinGame;
+namespace Jadestack.Rules;
 
 /// <summary>Why a layout line cannot be turned into a board: the file, the 1-based line and what is wrong.</summary>
 public sealed record LayoutFault(string File, int Line, string Fault)
@@ -21,6 +21,11 @@ public static class LayoutText
     public const int BlockColumns = Columns / 2;
     public const int BlocksPerLayer = BlockRows * BlockColumns;
     public const int RecordCount = Layers * BlocksPerLayer;
+
+    // The side test of the free-tile rule works on plain coordinates and so wraps from one grid edge to the
+    // other one row up or down; keeping every cell in columns 1..33 means the wrapped positions stay empty.
+    public const int FirstColumn = 1;
+    public const int LastColumn = 33;
 
     /// <summary>CRLF and LF alike; empty pieces dropped.</summary>
     public static List<string> SplitLines(string text)
@@ -45,25 +50,42 @@ public static class LayoutText
     }
 
     /// <summary>What is wrong with a layout grid, or null when a board can be built from it.</summary>
-    public static string? Check(List<List<int>> grid)
+    public static string? Check(List<List<int>> grid) => FormatFaults(grid).FirstOrDefault() ?? LayerGap(grid);
+
+    /// <summary>
+    /// Every way the grid breaks the text format: the row count, each row's length and first bad cell, then (only
+    /// when those are right) each 2 × 2 block holding more than one anchor. Empty when the format is kept.
+    /// </summary>
+    public static List<string> FormatFaults(List<List<int>> grid)
     {
+        var faults = new List<string>();
         if (grid.Count != Rows)
-            return $"has {grid.Count} rows, a layout needs {Rows} (nine layers of {RowsPerLayer})";
+            faults.Add($"has {grid.Count} rows, expected {Rows} (nine layers of {RowsPerLayer})");
         for (var r = 0; r < grid.Count; r++)
         {
             var row = grid[r];
-            if (row.Count != Columns) return $"row {r + 1} has {row.Count} cells, a row needs {Columns}";
+            if (row.Count != Columns) faults.Add($"row {r + 1} has {row.Count} cells, expected {Columns}");
             for (var c = 0; c < row.Count; c++)
-                if (row[c] is not (0 or 1))
-                    return $"row {r + 1}, cell {c + 1} is not 0 or 1";
+            {
+                if (row[c] is 0 or 1) continue;
+                faults.Add($"row {r + 1}, cell {c + 1} holds '{(char)('0' + row[c])}', only 0 and 1 are allowed");
+                break;
+            }
         }
+        if (faults.Count > 0) return faults;
         for (var i = 0; i < Rows; i += 2)
         for (var c = 0; c < Columns; c += 2)
         {
             var n = grid[i][c] + grid[i][c + 1] + grid[i + 1][c] + grid[i + 1][c + 1];
-            if (n > 1) return $"the block at rows {i + 1}-{i + 2}, cells {c + 1}-{c + 2} holds {n} tile anchors";
+            if (n > 1)
+                faults.Add($"the block at layer {i / RowsPerLayer} rows {i % RowsPerLayer}-{i % RowsPerLayer + 1} columns {c}-{c + 1} holds {n} tile anchors, at most one is allowed");
         }
-        // The board takes the layers holding tiles as layers 0 up to their count and slides in only those.
+        return faults;
+    }
+
+    /// <summary>The board takes the layers holding tiles as layers 0 up to their count and slides in only those.</summary>
+    private static string? LayerGap(List<List<int>> grid)
+    {
         var empty = -1;
         for (var layer = 0; layer < Layers; layer++)
         {
@@ -74,6 +96,45 @@ public static class LayoutText
             else if (empty >= 0) return $"layer {layer} holds tiles but layer {empty} is empty";
         }
         return null;
+    }
+
+    /// <summary>The tiles of a grid that keeps the format, in layer, row, column order.</summary>
+    public static List<LevelTile> Tiles(List<List<int>> grid)
+    {
+        var tiles = new List<LevelTile>();
+        for (var r = 0; r < grid.Count; r++)
+            for (var c = 0; c < grid[r].Count; c++)
+                if (grid[r][c] == 1) tiles.Add(new LevelTile(r / RowsPerLayer, r % RowsPerLayer, c));
+        return tiles;
+    }
+
+    /// <summary>Reads a layout line into its tiles; null when it breaks the format, with every reason added to <paramref name="faults"/>.</summary>
+    public static List<LevelTile>? Read(string line, List<string> faults)
+    {
+        var grid = ToGrid(line);
+        var found = FormatFaults(grid);
+        faults.AddRange(found);
+        return found.Count > 0 ? null : Tiles(grid);
+    }
+
+    /// <summary>The layout line of a set of tiles; a tile outside the grid is refused.</summary>
+    public static string Write(IEnumerable<LevelTile> tiles)
+    {
+        var grid = new char[Rows][];
+        for (var r = 0; r < grid.Length; r++) grid[r] = Enumerable.Repeat('0', Columns).ToArray();
+        foreach (var t in tiles)
+        {
+            if (t.Layer is < 0 or >= Layers || t.Row is < 0 or >= RowsPerLayer || t.Col is < 0 or >= Columns)
+                throw new ArgumentOutOfRangeException(nameof(tiles), $"tile outside the grid: {t}");
+            grid[t.Layer * RowsPerLayer + t.Row][t.Col] = '1';
+        }
+        var sb = new System.Text.StringBuilder(Rows * (Columns + 1));
+        for (var r = 0; r < grid.Length; r++)
+        {
+            if (r > 0) sb.Append(',');
+            sb.Append(grid[r]);
+        }
+        return sb.ToString();
     }
 
     /// <summary>

@@ -1,4 +1,4 @@
-namespace VelquinGame;
+namespace Jadestack.Rules;
 
 /// <summary>
 /// The rule of the game: a tile is free when nothing in the set lies on it (no tile on a higher layer with its
