@@ -229,17 +229,7 @@ public sealed class MjBoard : Component
     public int TilesLeft => uiMjList.Count;
 
     /// <summary>Pairs that can be taken now: two free tiles of one face (three free of a face make three pairs).</summary>
-    public int MovesAvailable => CountMoves(uiMjList);
-
-    public static int CountMoves<T>(IEnumerable<T> tiles) where T : class, IMaskTile<T>
-    {
-        var free = new Dictionary<int, int>();
-        foreach (var t in tiles)
-            if (t.mCanMatch) free[t.mSuit] = free.GetValueOrDefault(t.mSuit) + 1;
-        var moves = 0;
-        foreach (var k in free.Values) moves += k * (k - 1) / 2;
-        return moves;
-    }
+    public int MovesAvailable => BoardRules.CountMoves(uiMjList);
 
     /// <summary>Light up the free tiles that match the selected one (a player's option, set by the screen).</summary>
     public bool mLightMatches;

@@ -36,7 +36,7 @@ public class BoardInfoTests
     [Theory]
     [MemberData(nameof(MoveCases))]
     public void MovesCountThePairsOfFreeTilesOfOneFace(LayoutTile[] tiles, int moves) =>
-        Assert.Equal(moves, MjBoard.CountMoves(tiles));
+        Assert.Equal(moves, BoardRules.CountMoves(tiles));
 
     [Fact]
     public void OnRealDealsPlayedAtRandomTheNoticeShowsExactlyWhenNoFreePairIsLeft()
@@ -49,7 +49,7 @@ public class BoardInfoTests
             var records = LayoutText.FourNumberToOne(LayoutText.ToGrid(text));
             var random = new Random(line);
             var tiles = LayoutTile.FromRecords(records);
-            var dealer = new MjDealer<LayoutTile>(new GameRandom(line));
+            var dealer = new MjDealer<LayoutTile>(new GameRandom(line).Range);
             dealer.DealMj(new List<LayoutTile>(tiles), null);
             var board = new List<LayoutTile>(tiles);
             while (board.Count > 0)
@@ -57,7 +57,7 @@ public class BoardInfoTests
                 MahjongMask.CheckMask(board);
                 var free = board.Where(t => t.mCanMatch).ToList();
                 var pairs = (from a in free from b in free where a != b && a.mSuit == b.mSuit select (a, b)).ToList();
-                var moves = MjBoard.CountMoves(board);
+                var moves = BoardRules.CountMoves(board);
                 steps++;
                 Assert.Equal(pairs.Count / 2, moves);
                 Assert.Equal(pairs.Count == 0, UIGame.IsDeadBoard(board.Count, moves));
