@@ -27,6 +27,7 @@ public static class MainScene
         (SdkDialogTemplates.Rate, SdkDialogTemplates.BuildRate),
         (SelfAdInterstitialTemplate.Name, SelfAdInterstitialTemplate.Build),
         (SelfAdInterstitialTemplate.QuitName, SelfAdInterstitialTemplate.BuildQuit),
+        (UILoadingAdsTemplate.Name, UILoadingAdsTemplate.Build),
         (UIDailyItemTemplate.Name, UIDailyItemTemplate.Build),
         (UIAchievementItemTemplate.Name, UIAchievementItemTemplate.Build),
         (UIMoreListItemTemplate.Name, UIMoreListItemTemplate.Build),

@@ -207,6 +207,19 @@ public sealed class HomeTests : IDisposable
     }
 
     [Fact]
+    public void Pressing_back_on_home_again_opens_no_second_quit_window()
+    {
+        _f.Run(0.5f);
+        for (var i = 0; i < 3; i++)
+        {
+            _f.Host.Input.Enqueue(new KeyDownEvent("Escape"));
+            _f.Step();
+            _f.Run(0.2f);
+        }
+        Assert.Single(_f.Control.canvas!.GetComponentsInChildren<VelquinSDK.UIQuitWindow>(), q => q.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Without_a_video_the_offer_shows_the_unavailable_tip_once()
     {
         _f.Run(0.5f);
