@@ -37,8 +37,9 @@ public sealed class SuiteContext
 
     public static SuiteContext Create(bool full)
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Jadestack.sln"))) return new SuiteContext(full, dir.FullName);
+        foreach (var start in new[] { Environment.CurrentDirectory, AppContext.BaseDirectory })
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Jadestack.sln"))) return new SuiteContext(full, dir.FullName);
         throw new InvalidOperationException("run from inside the repository");
     }
 

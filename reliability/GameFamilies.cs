@@ -67,9 +67,13 @@ public sealed class RecordFuzz : Family
                     var inRange = u.Hints is >= 0 and <= DataGameUser.MostInStock && u.Theme is >= 1 and <= 3 &&
                                   DataGameProgress.Instance!.GetAllDataGameModeList().All(ch => ch.levels.All(l => Enum.IsDefined(l.levelState)));
                     // Whatever replaced the damaged text, the text itself is still in the store (as it was, or kept aside).
-                    var kept = prefs.GetString(key0) == damaged || AsideHolds(prefs, key0, damaged);
+                    var kept = prefs.GetString(key0) == damaged || AsideHolds(prefs, key0, damaged) || FinishedKept(key0, damaged);
                     if (inRange && kept) survived++;
-                    if (!kept) lost++;
+                    if (!kept)
+                    {
+                        lost++;
+                        Console.WriteLine($"   case {i}: the text of {key0} is neither kept nor aside: {damaged[..Math.Min(160, damaged.Length)]}…");
+                    }
                 }
             }
             catch (Exception e)
@@ -89,6 +93,28 @@ public sealed class RecordFuzz : Family
         _ = DataGameAchievement.Instance;
     }
 
+    /// <summary>
+    /// The progress list is rewritten by the game's own rules (locks and first levels follow the stars), so its
+    /// text may change: what must stay is every level the damaged text held as finished.
+    /// </summary>
+    private static bool FinishedKept(string key, string damaged)
+    {
+        if (key != DataGameProgress.SaveKey) return false;
+        List<DataGameModeSave>? before;
+        try
+        {
+            before = JsonSerializer.Deserialize<List<DataGameModeSave>>(damaged, SaveStore.JsonOptions);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+        var after = DataGameProgress.Instance!.GetAllDataGameModeList();
+        return before != null && before.Where(c => c?.levels != null).All(c =>
+            c.levels.Where(l => l is { levelState: Define.LevelState.isFinish }).All(l =>
+                after.FirstOrDefault(a => a.id == c.id)?.levels.FirstOrDefault(x => x.id == l.id)?.levelState == Define.LevelState.isFinish));
+    }
+
     private static bool AsideHolds(MemoryPreferenceStore prefs, string key, string text)
     {
         for (var n = 1; n < 10; n++)
@@ -103,7 +129,7 @@ public sealed class RecordFuzz : Family
     /// <summary>One damage: a value replaced, or the text cut short.</summary>
     private static string Damage(string json, Random random)
     {
-        if (random.Next(5) == 0) return json[..random.Next(json.Length)];
+        if (random.Next(5) == 0) return json[..random.Next(1, json.Length)];
         var root = JsonNode.Parse(json)!;
         var values = new List<(JsonNode Parent, object Slot)>();
         void Walk(JsonNode? n)

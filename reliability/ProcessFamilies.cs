@@ -190,6 +190,10 @@ public sealed class TwoCopies : Family
             if (!first.WaitForExit(TimeSpan.FromMinutes(1))) first.Kill(true);
             first.WaitForExit();
             if (second.Code == 4 && second.Err.Contains("another copy of the game is running") && raised && first.ExitCode == 0) survived++;
+            else
+                lock (err)
+                    Console.WriteLine($"   case {i}: second exit {second.Code}, raised {raised}, first exit {first.ExitCode}; first said: " +
+                                      string.Join(" | ", err.ToString().Split('\n').Where(l => !l.StartsWith("WARNING") && !l.StartsWith("INFO")).Take(6)));
         }
         return new FamilyResult(Name, cases, survived, 0);
     }
