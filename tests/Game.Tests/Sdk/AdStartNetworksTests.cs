@@ -9,7 +9,7 @@ namespace Jadestack.Game.Tests.Sdk;
 public sealed class AdStartNetworksTests : IDisposable
 {
     private readonly GameTestHost _t = new();
-    private readonly List<AdBase.AdEvent> _events = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<AdBase.AdEvent> _events = new();
 
     public void Dispose() => _t.Dispose();
 
@@ -28,7 +28,7 @@ public sealed class AdStartNetworksTests : IDisposable
         RemoteParams.Set("video_opts", "fb_v=4");
         RemoteParams.Set("fb_ids", "fb_b=first;fb_b=;fb_v=video;fb_b=last;app_key=key");
         var ad = new AdFacebook();
-        ad.Init(null, Config(), true, (_, e) => _events.Add(e));
+        ad.Init(null, Config(), true, (_, e) => _events.Enqueue(e));
 
         Assert.Equal((5, 0, 4), (ad.priorityBanner, ad.priorityInterstitial, ad.priorityVideo));
         Assert.Equal(("last", "", "video", "key"), (ad.idBanner, ad.idInterstitail, ad.idVideo, ad.appKey));
@@ -44,10 +44,11 @@ public sealed class AdStartNetworksTests : IDisposable
         RemoteParams.Set("fb_ids", "fb_b=b;fb_f=f;fb_v=v");
         var config = Config();
         config.showBanner = config.showInterstitial = true;
-        new AdFacebook().Init(null, config, true, (_, e) => _events.Add(e));
+        new AdFacebook().Init(null, config, true, (_, e) => _events.Enqueue(e));
 
-        // Banner priority 0, videos switched off: only the interstitial is asked for.
-        Assert.Equal(new[] { AdBase.AdEvent.interstitial_request }, _events);
+        // Banner priority 0, videos switched off: only the interstitial is asked for (its load, with no service
+        // host here, then fails on a worker thread).
+        Assert.Equal(new[] { AdBase.AdEvent.interstitial_request }, _events.Where(e => e.ToString().EndsWith("_request")));
     }
 
     public static TheoryData<string, bool, string?> Table => new()
