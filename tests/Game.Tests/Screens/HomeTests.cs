@@ -238,8 +238,7 @@ public sealed class HomeTests : IDisposable
     public void A_watched_video_pays_the_three_hints_of_its_gift_once()
     {
         _f.Run(0.5f);
-        var layer = new FakeAdLayer();
-        AdSdk.Instance!.AttachLayer(layer);
+        var layer = FakeAdapter.Attach();
         var before = _f.User.GetDataGameUser().Hints;
 
         _f.Home.WatchAds();
