@@ -10,21 +10,10 @@ namespace VelquinSDK;
 /// </summary>
 public partial class AdSdk
 {
-    /// <summary>
-    /// Makes the cross-promotion adapter for the provider "own"; the cross-promotion layer sets it. Without it
-    /// "own" starts nothing, as any provider without an adapter.
-    /// </summary>
-    public static Func<AdBase>? CreateOwnAdapter;
-
     private const int ConsentGraceFrames = 60;
 
     private readonly ConcurrentQueue<Action> _fromNetworks = new();
     private int _mainThread;
-
-    static AdSdk()
-    {
-        ProcessState.Register(() => CreateOwnAdapter = null);
-    }
 
     protected override void Awake() => _mainThread = Environment.CurrentManagedThreadId;
 
@@ -48,11 +37,9 @@ public partial class AdSdk
             if (name == "own")
             {
                 showSelfAd = true;
-                if (CreateOwnAdapter?.Invoke() is { } own)
-                {
-                    own.Init(canvasGo, adConfig, consent, OnAdEvent);
-                    SetAdList(own);
-                }
+                var own = new SelfAdWrapper();
+                own.Init(canvasGo, adConfig, consent, OnAdEvent);
+                SetAdList(own);
             }
             yield return null;
         }

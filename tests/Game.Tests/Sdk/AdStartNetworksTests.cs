@@ -84,8 +84,6 @@ public sealed class AdStartNetworksTests : IDisposable
         new Node("Canvas").AddComponent<AdInit>();
         var sdk = AdSdk.Instance!;
         sdk.adConfig = Config("fb", "own", "orl");
-        var own = new OwnAdapter();
-        AdSdk.CreateOwnAdapter = () => own;
         var announced = new List<string>();
         PubSub.AddListener<AdInitObject>(AdSdk.MESSAGE_ADSDK_INIT, o => announced.Add(o.adName));
 
@@ -97,11 +95,6 @@ public sealed class AdStartNetworksTests : IDisposable
         _t.Host.Step(1f / 60);
         Assert.Equal(new[] { "fb", "own", "orl" }, announced);
         Assert.Equal(new[] { "fb", "own", "orl" }, sdk.adList.Select(a => a.ToString()));
-        Assert.Same(sdk.adConfig, own.adConf);
-    }
-
-    private sealed class OwnAdapter : AdBase
-    {
-        public override string ToString() => "own";
+        Assert.IsType<SelfAdWrapper>(sdk.adList[1]);
     }
 }
