@@ -23,14 +23,16 @@ namespace VelquinGame
         public bool isStart;
 
         // One finish step for every video offered here.
-        private static Action? _videoFinished;
+        private static Action? _videoFinished { get => VideoFinishedSlot.Value; set => VideoFinishedSlot.Value = value; }
+        private static readonly HostLocal<Action?> VideoFinishedSlot = new(() => null);
 
         private static UIControl? Control => UIControl.gUIControl.Alive();
 
         /// <summary>When set to 1, the first drawn frame of the home screen prints a startup line on stdout.</summary>
         public const string StartupMarkVariable = "JADESTACK_MARK_STARTUP";
 
-        private static bool _drawnOnce;
+        private static bool _drawnOnce { get => DrawnOnceSlot.Value; set => DrawnOnceSlot.Value = value; }
+        private static readonly HostLocal<bool> DrawnOnceSlot = new(() => false);
 
         protected override void Start()
         {
@@ -231,11 +233,5 @@ namespace VelquinGame
         }
 
         public void UpdateAchievementData(int numTip) => ScreenShared.ShowBadge(mAchievementNumText, mAchievementNumObj, numTip);
-
-        static UIHome() => ProcessState.Register(() =>
-        {
-            _videoFinished = null;
-            _drawnOnce = false;
-        });
     }
 }
