@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Builds and opens the game (extra arguments go to the game, see README). The bundled SDK service host is
+# Builds the shipped form of the game (this platform only, precompiled) and opens it (extra arguments go to the
+# game, see README). The bundled SDK service host is
 # started on a free loopback port for the run and stopped when the game ends; --offline starts none (the ad
 # layer then stays off), and a --sdk-host given here is used as it is.
 set -u
@@ -14,7 +15,7 @@ for a in "$@"; do
     *) args+=("$a") ;;
   esac
 done
-dotnet build src/Desktop/Desktop.csproj -c Release -nologo -v quiet || exit 1
+dotnet publish src/Desktop/Desktop.csproj -c Release -nologo -v quiet -o out/jadestack || exit 1
 if [ $offline = 0 ]; then
   log=$(mktemp -t jadestack-sdk-server.XXXXXX.log)
   if SDK_SERVER_BUILD=1 sdk_server_start "$log"; then
@@ -25,4 +26,4 @@ if [ $offline = 0 ]; then
     echo "warning: the SDK service host did not start (see $log); playing without it"
   fi
 fi
-dotnet src/Desktop/bin/Release/net10.0/jadestack.dll "${args[@]}"
+dotnet out/jadestack/jadestack.dll "${args[@]}"

@@ -149,6 +149,8 @@ public static class DesktopApp
         InstanceLock? instance)
     {
         var frames = 0;
+        // Scripts and screenshots read the window frame by frame; a player's window shows only changes.
+        host.DrawEveryFrame = script != null || options.ScreenshotPath != null;
         while (true)
         {
             if (script != null)
@@ -167,8 +169,9 @@ public static class DesktopApp
                 window.BringToFront();
             }
             window.BeginFrame(host);
+            var drawnBefore = host.FramesDrawn;
             host.Step(steps.Delta);
-            window.EndFrame();
+            window.EndFrame(host.FramesDrawn != drawnBefore, host.Time.TargetFrameRate);
             frames++;
 
             if (options.ScreenshotPath != null && frames >= options.Frames)

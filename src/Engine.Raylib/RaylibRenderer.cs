@@ -24,13 +24,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int TexturesLoaded => _textures.Count(t => t.Value.Valid);
 
-    public void BeginFrame(Vector2 canvasSize)
+    public void BeginFrame(Vector2 canvasSize, bool canvasCovered)
     {
+        BeginDrawing(); // the window shows it after pacing (RaylibWindow.EndFrame)
         _view = new CanvasViewport(Canvas);
         _clips.Clear();
         ClearBackground(RaylibColors.Bars.ToRaylib());
         var (x, y, w, h) = _view.CanvasRect;
-        DrawRectangle(x, y, w, h, RaylibColors.CanvasGround.ToRaylib());
+        if (!canvasCovered) DrawRectangle(x, y, w, h, RaylibColors.CanvasGround.ToRaylib());
         BeginScissorMode(x, y, w, h);
     }
 
@@ -109,6 +110,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _clips.Clear();
     }
 
+    /// <summary>
+    /// Downloaded pictures are cached under a hash of their address, without an extension, and raylib picks the
+    /// decoder by extension: such a file (a PNG, as the texture's header check found) is read as one.
+    /// </summary>
+    private static Texture2D LoadPngWithoutExtension(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+        var image = LoadImageFromMemory(".png", bytes);
+        var t = LoadTextureFromImage(image);
+        UnloadImage(image);
+        return t;
+    }
+
     /// <summary>Uploads a picture on first use; a picture that cannot be read is logged once and drawn as nothing.</summary>
     private GpuTexture Upload(Texture texture)
     {
@@ -118,7 +140,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             gpu = new GpuTexture();
             if (File.Exists(texture.Path))
             {
-                var t = LoadTexture(texture.Path);
+                var t = Path.HasExtension(texture.Path) ? LoadTexture(texture.Path) : LoadPngWithoutExtension(texture.Path);
                 if (IsTextureValid(t))
                 {
                     SetTextureFilter(t, TextureFilter.Bilinear);

@@ -8,6 +8,8 @@ namespace Jadestack.Engine.Raylib;
 /// The game's window: a resizable portrait window that feeds the host's input, keeps the canvas size current,
 /// turns minimise and focus loss into application pause, goes full screen with F11 or Alt+Enter, and can write
 /// what it shows to a PNG. The shell drives it: <see cref="BeginFrame"/>, <c>host.Step</c>, <see cref="EndFrame"/>.
+/// The window paces the frames itself (raylib's own frame limiter busy-waits part of every frame) and shows a
+/// frame only when the host drew one; an undrawn frame still polls the window's events.
 /// </summary>
 public sealed class RaylibWindow : IAppWindow, IDisposable
 {
@@ -21,7 +23,7 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
 
     private Vector2 _lastMouse = new(float.NaN);
     private bool? _lastActive;
-    private int _fps = -1;
+    private readonly FramePacer _pacer = new();
     private bool _open;
     private readonly bool _unthrottled;
     private WindowPlacement _windowed;
@@ -45,6 +47,7 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
         WindowOpenGuard.Open((int)initial.X, (int)initial.Y, Title);
         if (!IsWindowReady()) throw new DisplayUnavailableException();
         _open = true;
+        SetTargetFPS(0); // paced by FramePacer
         SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
         SetWindowMinSize(MinWidth, MinHeight);
         if (size == null)
@@ -125,16 +128,12 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Reads the window's state and input into the host, then starts drawing.</summary>
+    /// <summary>Reads the window's state and the input polled at the end of the last frame into the host.</summary>
     public void BeginFrame(Host host)
     {
         if (WindowShouldClose()) CloseRequested = true;
         host.Canvas.WindowSize = Size;
-        if (host.Time.TargetFrameRate != _fps)
-        {
-            _fps = host.Time.TargetFrameRate;
-            SetTargetFPS(_unthrottled ? 0 : Math.Max(0, _fps));
-        }
+        if (IsWindowResized()) host.MarkChanged();
 
         // Only changes count: a session without a window manager may never report focus at all.
         var active = !IsWindowMinimized() && IsWindowFocused() && !SimulatedInactive;
@@ -147,14 +146,21 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
         {
             Log.Info(active ? "window active again: the game resumes" : "window minimised or unfocused: the game pauses");
             host.SetPaused(!active);
+            host.MarkChanged(); // shown again or uncovered: what was on screen may be gone
         }
         _lastActive = active;
 
         PollInput(host);
-        BeginDrawing();
     }
 
-    public void EndFrame() => EndDrawing();
+    /// <summary>Waits for the frame's turn at the host's frame rate, then shows the drawn frame (or, when
+    /// nothing was drawn, only polls the window's events).</summary>
+    public void EndFrame(bool drawn, int targetFrameRate)
+    {
+        if (!_unthrottled) _pacer.WaitForNextFrame(targetFrameRate);
+        if (drawn) EndDrawing(); // swaps and polls
+        else PollInputEvents();
+    }
 
     private void PollInput(Host host)
     {

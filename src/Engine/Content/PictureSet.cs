@@ -2,7 +2,8 @@ namespace Jadestack.Engine;
 
 /// <summary>
 /// A sheet of named pictures in load order: "N.png" with its index "N.sheet", one picture a line:
-/// "name x y width height [left top right bottom]" in sheet pixels, origin top-left.
+/// "name x y width height [left top right bottom] [opaque]" in sheet pixels, origin top-left; "opaque" marks a
+/// picture without a transparent pixel.
 /// </summary>
 public sealed class PictureSet
 {
@@ -30,10 +31,12 @@ public sealed class PictureSet
             var line = raw.Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var opaque = f.Length > 5 && f[^1] == "opaque";
+            if (opaque) f = f[..^1];
             var nums = f.Skip(1).Select(s => int.TryParse(s, out var v) ? v : (int?)null).ToArray();
             if ((nums.Length != 4 && nums.Length != 8) || nums.Any(n => n is null or < 0))
             {
-                report($"picture set {name}: line {lineNo} is not 'name x y width height [l t r b]': {line}");
+                report($"picture set {name}: line {lineNo} is not 'name x y width height [l t r b] [opaque]': {line}");
                 continue;
             }
             int x = nums[0]!.Value, y = nums[1]!.Value, w = nums[2]!.Value, h = nums[3]!.Value;
@@ -43,7 +46,7 @@ public sealed class PictureSet
                 continue;
             }
             var borders = nums.Length == 8 ? new Borders(nums[4]!.Value, nums[5]!.Value, nums[6]!.Value, nums[7]!.Value) : default;
-            sprites.Add(new Sprite(f[0], texture, x, y, w, h, borders));
+            sprites.Add(new Sprite(f[0], texture, x, y, w, h, borders) { Opaque = opaque });
         }
         return new PictureSet(name, sprites);
     }

@@ -58,6 +58,9 @@ public sealed class Sprite
     public Borders Border { get; }
     public bool HasBorder => Border != default;
 
+    /// <summary>No pixel of the picture is transparent: what it covers need not be drawn.</summary>
+    public bool Opaque { get; init; }
+
     public override string ToString() => Name;
 }
 

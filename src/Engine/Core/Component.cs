@@ -28,6 +28,7 @@ public abstract class Component
         {
             if (_enabled == value || IsDestroyed) return;
             _enabled = value;
+            if (this is Graphic) MarkChanged();
             if (_node is { ActiveInHierarchy: true }) NotifyActivation(value);
         }
     }
@@ -43,9 +44,13 @@ public abstract class Component
     /// <summary>Application pause (true) and resume (false), as the window reports them.</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>What is drawn may have changed: the next frame is drawn.</summary>
+    internal void MarkChanged() => _node?.Host.MarkChanged();
+
     internal void Attach(Node node)
     {
         _node = node;
+        if (this is Graphic) MarkChanged();
         Host.Components.Add(this);
         Host.Guard(this, "Awake", Awake);
         if (!IsDestroyed && _enabled && node.ActiveInHierarchy) NotifyActivation(true);
@@ -76,6 +81,7 @@ public abstract class Component
     internal void NotifyDestroyed()
     {
         if (IsDestroyed) return;
+        if (this is Graphic) MarkChanged();
         if (IsLive) NotifyActivation(false);
         Host.Guard(this, "OnDestroy", OnDestroy);
         IsDestroyed = true;

@@ -22,12 +22,18 @@ public sealed class HostOptions
 /// <para>One frame (<see cref="Step"/>) runs in this order: advance time; handle input; Start for components
 /// enabled since the last frame; Update; resume due routines; advance tweens and clips; LateUpdate; resume
 /// end-of-frame routines; background scene loading; destroy nodes marked for destruction; render.</para>
+/// <para>Render runs only when something that is drawn changed since the last drawn frame (see
+/// <see cref="MarkChanged"/>), so a screen where nothing moves costs no drawing.</para>
 /// </summary>
 public sealed class Host : IDisposable
 {
     private readonly Dictionary<string, Action<Host>> _sceneBuilders = new(StringComparer.Ordinal);
     private readonly List<Node> _pendingDestroy = new();
     private SceneLoadOperation? _loading;
+    private Vector2 _drawnWindow, _drawnCanvas;
+    private long _sceneBuiltInFrame = -1;
+    private readonly DrawContext _draw = new();
+    private readonly List<Node> _drawRoots = new();
 
     public Host(HostOptions? options = null)
     {
@@ -74,6 +80,22 @@ public sealed class Host : IDisposable
     public Scene PersistentScene { get; }
     public bool IsPaused { get; private set; }
 
+    /// <summary>Something that is drawn changed since the last drawn frame.</summary>
+    public bool NeedsDraw { get; private set; } = true;
+
+    /// <summary>Draws every frame, changed or not (scripts and screenshots read the window frame by frame).</summary>
+    public bool DrawEveryFrame { get; set; }
+
+    /// <summary>Frames drawn (handed to the renderer) since the host started.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>
+    /// The one rule for "something changed": every change to what is drawn (a node's rectangle, transform, alpha,
+    /// activity or place in the tree; a graphic's picture, colour or text; a graphic added, enabled or removed;
+    /// the canvas or window size) calls this, and the next frame is drawn.
+    /// </summary>
+    public void MarkChanged() => NeedsDraw = true;
+
     // ---- scenes -----------------------------------------------------------------------------------------------
 
     public void RegisterScene(string name, Action<Host> build) => _sceneBuilders[name] = build;
@@ -89,7 +111,9 @@ public sealed class Host : IDisposable
         var old = ActiveScene;
         foreach (var root in old.Roots.ToArray()) root.DestroyImmediate();
         ActiveScene = new Scene(name);
+        MarkChanged();
         build(this);
+        _sceneBuiltInFrame = Time.FrameCount;
     }
 
     /// <summary>Loads a scene over several frames; progress holds at 0.9 until activation is allowed.</summary>
@@ -110,6 +134,26 @@ public sealed class Host : IDisposable
     /// <summary>Scene roots, then the kept roots, in the order they are drawn.</summary>
     public IEnumerable<Node> DrawRoots() =>
         ActiveScene.Roots.Concat(PersistentScene.Roots).OrderBy(n => n.SortingOrder).ToArray();
+
+    // The same order as DrawRoots, in a list kept between frames (a stable insertion sort: roots are few).
+    private List<Node> SortedRoots()
+    {
+        _drawRoots.Clear();
+        Add(ActiveScene.Roots);
+        Add(PersistentScene.Roots);
+        return _drawRoots;
+
+        void Add(IReadOnlyList<Node> roots)
+        {
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var n = roots[i];
+                var at = _drawRoots.Count;
+                while (at > 0 && _drawRoots[at - 1].SortingOrder > n.SortingOrder) at--;
+                _drawRoots.Insert(at, n);
+            }
+        }
+    }
 
     /// <summary>Finds a node by path from any root ("Canvas/UIGame").</summary>
     public Node? FindNode(string path)
@@ -156,7 +200,11 @@ public sealed class Host : IDisposable
         Routines.ResumeEndOfFrame();
         AdvanceSceneLoad();
         FlushDestroyed();
-        Render();
+        if (Canvas.WindowSize != _drawnWindow || Canvas.ReferenceSize != _drawnCanvas) MarkChanged();
+        // A scene built during this frame is first drawn after its components have started (they close the
+        // dialogs that are built open), so the screen keeps the last frame until then.
+        if (_sceneBuiltInFrame == Time.FrameCount) return;
+        if (NeedsDraw || DrawEveryFrame) Render();
     }
 
     /// <summary>Runs frames of a fixed length for the given seconds of game time.</summary>
@@ -173,8 +221,12 @@ public sealed class Host : IDisposable
 
     public void Render()
     {
+        NeedsDraw = false;
+        _drawnWindow = Canvas.WindowSize;
+        _drawnCanvas = Canvas.ReferenceSize;
         if (Renderer == null) return;
-        new DrawContext(Renderer, FontMetrics, Canvas.ReferenceSize).DrawTree(DrawRoots());
+        FramesDrawn++;
+        _draw.DrawTree(Renderer, FontMetrics, Canvas.ReferenceSize, SortedRoots());
     }
 
     /// <summary>Application pause and resume, told to every live component.</summary>

@@ -12,12 +12,26 @@ public sealed class Node
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private Vector3 _anchoredPosition;
+    private int _sortingOrder;
+    private Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f), _sizeDelta = new(100, 100);
+    private Vector3 _localScale = Vector3.One, _localEulerAngles;
+    private float _alpha = 1f;
+    private bool _clipChildren;
 
     public Node(string name = "Node")
     {
         Name = name;
         Host = Host.Current ?? throw new InvalidOperationException("a Node needs a running Host");
         Host.ActiveScene.AddRoot(this);
+        Host.MarkChanged();
+    }
+
+    // Every setter that can change what is drawn tells the host, so an unchanged screen is not drawn again.
+    private void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Host.MarkChanged();
     }
 
     public Host Host { get; }
@@ -31,35 +45,74 @@ public sealed class Node
     public bool SurvivesSceneLoad { get; internal set; }
 
     /// <summary>Draw order among root nodes (higher draws later, on top).</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set => Change(ref _sortingOrder, value);
+    }
 
     // ---- rectangle -------------------------------------------------------------------------------------------
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Change(ref _anchorMin, value);
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Change(ref _anchorMax, value);
+    }
+
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Change(ref _pivot, value);
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => Change(ref _sizeDelta, value);
+    }
 
     /// <summary>Position of the pivot relative to the anchor reference point.</summary>
     public Vector3 AnchoredPosition
     {
         get => _anchoredPosition;
-        set => _anchoredPosition = value;
+        set => Change(ref _anchoredPosition, value);
     }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => Change(ref _localScale, value);
+    }
 
     /// <summary>Euler angles in degrees; only the depth axis (Z) turns a UI node on screen.</summary>
-    public Vector3 LocalEulerAngles { get; set; }
+    public Vector3 LocalEulerAngles
+    {
+        get => _localEulerAngles;
+        set => Change(ref _localEulerAngles, value);
+    }
 
     /// <summary>Opacity of this node and everything under it, multiplied down the tree.</summary>
-    public float Alpha { get; set; } = 1f;
+    public float Alpha
+    {
+        get => _alpha;
+        set => Change(ref _alpha, value);
+    }
 
     /// <summary>False stops pointer input from reaching this node and its subtree.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>Children are drawn and hit-tested only inside this node's rectangle.</summary>
-    public bool ClipChildren { get; set; }
+    public bool ClipChildren
+    {
+        get => _clipChildren;
+        set => Change(ref _clipChildren, value);
+    }
 
     public Vector2 ParentSize => Parent?.Size ?? Host.Canvas.ReferenceSize;
     public Vector2 ParentPivot => Parent?.Pivot ?? new Vector2(0.5f, 0.5f);
@@ -106,7 +159,7 @@ public sealed class Node
         set
         {
             var r = AnchorReference;
-            _anchoredPosition = new Vector3(value.X - r.X, value.Y - r.Y, value.Z);
+            AnchoredPosition = new Vector3(value.X - r.X, value.Y - r.Y, value.Z);
         }
     }
 
@@ -116,7 +169,7 @@ public sealed class Node
         AnchorMin = Vector2.Zero;
         AnchorMax = Vector2.One;
         SizeDelta = Vector2.Zero;
-        _anchoredPosition = Vector3.Zero;
+        AnchoredPosition = Vector3.Zero;
         return this;
     }
 
@@ -124,7 +177,7 @@ public sealed class Node
     {
         AnchorMin = AnchorMax = new Vector2(0.5f, 0.5f);
         SizeDelta = new Vector2(width, height);
-        _anchoredPosition = new Vector3(x, y, 0);
+        AnchoredPosition = new Vector3(x, y, 0);
         return this;
     }
 
@@ -180,6 +233,7 @@ public sealed class Node
         if (IsDestroyed || _activeSelf == active) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        Host.MarkChanged();
         var nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) PropagateActivation(nowActive);
     }
@@ -198,6 +252,7 @@ public sealed class Node
     public void SetParent(Node? parent)
     {
         if (parent == Parent || IsDestroyed) return;
+        Host.MarkChanged();
         var wasActive = ActiveInHierarchy;
         if (Parent != null) Parent._children.Remove(this);
         else Scene?.RemoveRoot(this);
@@ -229,6 +284,7 @@ public sealed class Node
         if (Parent == null) return;
         Parent._children.Remove(this);
         Parent._children.Add(this);
+        Host.MarkChanged();
     }
 
     public void SetAsFirstSibling()
@@ -236,6 +292,7 @@ public sealed class Node
         if (Parent == null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(0, this);
+        Host.MarkChanged();
     }
 
     public void SetSiblingIndex(int index)
@@ -243,6 +300,7 @@ public sealed class Node
         if (Parent == null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        Host.MarkChanged();
     }
 
     /// <summary>A descendant by a path of names separated by '/'.</summary>
@@ -313,6 +371,7 @@ public sealed class Node
     public void DestroyImmediate()
     {
         if (IsDestroyed) return;
+        Host.MarkChanged();
         var wasActive = ActiveInHierarchy;
         if (wasActive) Host.Routines.StopAllOn(this);
         foreach (var child in _children.ToArray()) child.DestroyImmediate();

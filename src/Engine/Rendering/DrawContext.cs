@@ -2,28 +2,66 @@ using System.Numerics;
 
 namespace Jadestack.Engine;
 
-/// <summary>Walks the node tree once per frame and hands every visible graphic to the renderer.</summary>
+/// <summary>
+/// Walks the node tree once per drawn frame and hands what is seen to the renderer. The walk first collects the
+/// frame's draw items; an opaque picture that covers the whole canvas hides everything collected before it, so
+/// drawing starts there. Hidden and fully transparent nodes are not visited. The item list, the clip stack and
+/// the child lists are kept from frame to frame, so a steady frame allocates nothing.
+/// </summary>
 internal sealed class DrawContext
 {
-    private readonly IRenderer _renderer;
-    private readonly IFontMetrics _fonts;
-    private readonly Vector2 _canvas;
-    private readonly Stack<RectF> _clips = new();
-    private Matrix3x2 _matrix;
-    private float _alpha;
+    private enum Kind : byte { Quad, Text, PushClip, PopClip }
 
-    public DrawContext(IRenderer renderer, IFontMetrics fonts, Vector2 canvasSize)
+    private struct Item
     {
-        _renderer = renderer;
-        _fonts = fonts;
-        _canvas = canvasSize;
+        public Kind Kind;
+        public Texture? Texture;
+        public RectF Source;
+        public Quad Quad;
+        public Color Color;
+        public string? Text;
+        public float FontSize;
+        public bool Bold;
+        public RectF Clip;
     }
 
-    public void DrawTree(IEnumerable<Node> roots)
+    private readonly List<Item> _items = new();
+    private readonly Stack<RectF> _clips = new();
+    private readonly List<Node> _roots = new();
+    private readonly Stack<List<Node>> _childLists = new();
+    private readonly float[] _xs = new float[4], _ys = new float[4], _sxs = new float[4], _sys = new float[4];
+    private IFontMetrics _fonts = EstimatedFontMetrics.Instance;
+    private Vector2 _canvas;
+    private Matrix3x2 _matrix;
+    private float _alpha;
+    private int _coverFrom;
+    private bool _covered;
+
+    /// <summary>Draws the roots (already in draw order) with the renderer.</summary>
+    public void DrawTree(IRenderer renderer, IFontMetrics fonts, Vector2 canvasSize, IReadOnlyList<Node> roots)
     {
-        _renderer.BeginFrame(_canvas);
-        foreach (var root in roots) Visit(root, Matrix3x2.Identity, 1f);
-        _renderer.EndFrame();
+        _fonts = fonts;
+        _canvas = canvasSize;
+        _items.Clear();
+        _clips.Clear();
+        _coverFrom = 0;
+        _covered = false;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], Matrix3x2.Identity, 1f);
+
+        renderer.BeginFrame(_canvas, _covered);
+        for (var i = _coverFrom; i < _items.Count; i++)
+        {
+            var it = _items[i];
+            switch (it.Kind)
+            {
+                case Kind.Quad: renderer.DrawQuad(it.Texture, it.Source, it.Quad, it.Color); break;
+                case Kind.Text: renderer.DrawText(it.Text!, it.FontSize, it.Bold, it.Quad.TopLeft, it.Color); break;
+                case Kind.PushClip: renderer.PushClip(it.Clip); break;
+                case Kind.PopClip: renderer.PopClip(); break;
+            }
+        }
+        renderer.EndFrame();
+        _items.Clear(); // the next frame's walk refills it; no texture or text is held on to meanwhile
     }
 
     private void Visit(Node node, Matrix3x2 parent, float parentAlpha)
@@ -34,22 +72,30 @@ internal sealed class DrawContext
         var m = node.LocalMatrix * parent;
         _matrix = m;
         _alpha = alpha;
-        foreach (var g in node.Components)
-            if (g is Graphic { IsActiveAndEnabled: true } graphic) graphic.Draw(this);
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic) graphic.Draw(this);
 
+        var children = node.Children;
+        if (children.Count == 0) return;
         var clip = node.ClipChildren;
         if (clip)
         {
             var r = ScreenBounds(node, m);
             if (_clips.Count > 0) r = r.Intersect(_clips.Peek());
             _clips.Push(r);
-            _renderer.PushClip(r);
+            _items.Add(new Item { Kind = Kind.PushClip, Clip = r });
         }
-        foreach (var child in node.Children.ToArray()) Visit(child, m, alpha);
+        // A graphic's draw may change the tree; walk a copy of the children, reusing the copies.
+        var copy = _childLists.Count > 0 ? _childLists.Pop() : new List<Node>();
+        copy.AddRange(children);
+        foreach (var child in copy) Visit(child, m, alpha);
+        copy.Clear();
+        _childLists.Push(copy);
         if (clip)
         {
             _clips.Pop();
-            _renderer.PopClip();
+            _items.Add(new Item { Kind = Kind.PopClip });
         }
     }
 
@@ -70,6 +116,32 @@ internal sealed class DrawContext
     private Quad LocalQuad(float x0, float y0, float x1, float y1) =>
         new(ToScreen(new Vector2(x0, y1), _matrix), ToScreen(new Vector2(x1, y1), _matrix),
             ToScreen(new Vector2(x1, y0), _matrix), ToScreen(new Vector2(x0, y0), _matrix));
+
+    private void AddQuad(Texture? texture, RectF source, Quad quad, Color color, bool opaque = false)
+    {
+        if (!InsideCanvas(quad)) return;
+        if (opaque && color.A >= 0.999f && _clips.Count == 0 && CoversCanvas(quad))
+        {
+            _coverFrom = _items.Count;
+            _covered = true;
+        }
+        _items.Add(new Item { Kind = Kind.Quad, Texture = texture, Source = source, Quad = quad, Color = color });
+    }
+
+    // Quads wholly outside the canvas (slid-out panels, off-screen rows) would only be clipped away.
+    private bool InsideCanvas(Quad q)
+    {
+        var minX = MathF.Min(MathF.Min(q.TopLeft.X, q.TopRight.X), MathF.Min(q.BottomRight.X, q.BottomLeft.X));
+        var maxX = MathF.Max(MathF.Max(q.TopLeft.X, q.TopRight.X), MathF.Max(q.BottomRight.X, q.BottomLeft.X));
+        var minY = MathF.Min(MathF.Min(q.TopLeft.Y, q.TopRight.Y), MathF.Min(q.BottomRight.Y, q.BottomLeft.Y));
+        var maxY = MathF.Max(MathF.Max(q.TopLeft.Y, q.TopRight.Y), MathF.Max(q.BottomRight.Y, q.BottomLeft.Y));
+        return maxX > 0 && maxY > 0 && minX < _canvas.X && minY < _canvas.Y && maxX > minX && maxY > minY;
+    }
+
+    // An upright quad over the whole canvas (rotated ones are left alone: they rarely cover it).
+    private bool CoversCanvas(Quad q) =>
+        q.TopLeft.Y == q.TopRight.Y && q.TopLeft.X == q.BottomLeft.X &&
+        q.TopLeft.X <= 0 && q.TopLeft.Y <= 0 && q.BottomRight.X >= _canvas.X && q.BottomRight.Y >= _canvas.Y;
 
     public void DrawImage(Image image)
     {
@@ -96,7 +168,7 @@ internal sealed class DrawContext
         if (sprite == null)
         {
             if (image.FillMethod == FillMethod.Horizontal) x1 = x0 + (x1 - x0) * fill; else y1 = y0 + (y1 - y0) * fill;
-            _renderer.DrawQuad(null, default, LocalQuad(x0, y0, x1, y1), color);
+            AddQuad(null, default, LocalQuad(x0, y0, x1, y1), color, opaque: true);
             return;
         }
 
@@ -122,7 +194,7 @@ internal sealed class DrawContext
                 sh *= fill;
             }
         }
-        _renderer.DrawQuad(sprite.Texture, new RectF(sx, sy, sw, sh), LocalQuad(x0, y0, x1, y1), color);
+        AddQuad(sprite.Texture, new RectF(sx, sy, sw, sh), LocalQuad(x0, y0, x1, y1), color, sprite.Opaque);
     }
 
     private void DrawSliced(Sprite s, float x, float y, float w, float h, float fill, FillMethod method, Color color)
@@ -132,10 +204,11 @@ internal sealed class DrawContext
         var kx = Math.Min(1f, w / Math.Max(1, b.Left + b.Right));
         var ky = Math.Min(1f, h / Math.Max(1, b.Top + b.Bottom));
         float l = b.Left * kx, r = b.Right * kx, t = b.Top * ky, bo = b.Bottom * ky;
-        float[] xs = { x, x + l, x + w - r, x + w };
-        float[] ys = { y, y + bo, y + h - t, y + h }; // local y grows upwards
-        float[] sxs = { s.X, s.X + b.Left, s.X + s.Width - b.Right, s.X + s.Width };
-        float[] sys = { s.Y + s.Height, s.Y + s.Height - b.Bottom, s.Y + b.Top, s.Y }; // sheet y grows downwards
+        float[] xs = _xs, ys = _ys, sxs = _sxs, sys = _sys;
+        (xs[0], xs[1], xs[2], xs[3]) = (x, x + l, x + w - r, x + w);
+        (ys[0], ys[1], ys[2], ys[3]) = (y, y + bo, y + h - t, y + h); // local y grows upwards
+        (sxs[0], sxs[1], sxs[2], sxs[3]) = (s.X, s.X + b.Left, s.X + s.Width - b.Right, s.X + s.Width);
+        (sys[0], sys[1], sys[2], sys[3]) = (s.Y + s.Height, s.Y + s.Height - b.Bottom, s.Y + b.Top, s.Y); // sheet y grows downwards
         var limitX = method == FillMethod.Horizontal ? x + w * fill : float.MaxValue;
         var limitY = method == FillMethod.Vertical ? y + h * fill : float.MaxValue;
         for (var i = 0; i < 3; i++)
@@ -154,7 +227,7 @@ internal sealed class DrawContext
                 v0 = v1 - (v1 - v0) * (limitY - qy0) / (qy1 - qy0);
                 qy1 = limitY;
             }
-            _renderer.DrawQuad(s.Texture, new RectF(u0, v0, u1 - u0, v1 - v0), LocalQuad(qx0, qy0, qx1, qy1), color);
+            AddQuad(s.Texture, new RectF(u0, v0, u1 - u0, v1 - v0), LocalQuad(qx0, qy0, qx1, qy1), color);
         }
     }
 
@@ -168,19 +241,10 @@ internal sealed class DrawContext
         var scale = new Vector2(_matrix.M11, _matrix.M12).Length();
         if (scale <= 0.0001f) return;
 
-        var fontSize = text.FontSize;
-        var lines = TextLayout.Lines(text.Value, fontSize, text.Bold, text.Wrap ? size.X : float.MaxValue, _fonts);
-        if (text.BestFit)
-        {
-            while (fontSize > 8 && (lines.Count * fontSize * text.LineSpacing > size.Y ||
-                                    lines.Any(l => _fonts.MeasureWidth(l, fontSize, text.Bold) > size.X)))
-            {
-                fontSize -= 1;
-                lines = TextLayout.Lines(text.Value, fontSize, text.Bold, text.Wrap ? size.X : float.MaxValue, _fonts);
-            }
-        }
+        var layout = text.LayOut(size, _fonts);
+        var fontSize = layout.FontSize;
         var lineHeight = fontSize * text.LineSpacing;
-        var blockHeight = lines.Count * lineHeight;
+        var blockHeight = layout.Lines.Length * lineHeight;
         var a = (int)text.Alignment;
         var col = a % 3;
         var row = a / 3;
@@ -191,9 +255,9 @@ internal sealed class DrawContext
             1 => min.Y + size.Y / 2 + blockHeight / 2,
             _ => min.Y + blockHeight,
         };
-        for (var i = 0; i < lines.Count; i++)
+        for (var i = 0; i < layout.Lines.Length; i++)
         {
-            var w = _fonts.MeasureWidth(lines[i], fontSize, text.Bold);
+            var w = layout.Widths[i];
             var left = col switch
             {
                 0 => min.X,
@@ -202,7 +266,7 @@ internal sealed class DrawContext
             };
             var lineTop = top - i * lineHeight - (lineHeight - fontSize) / 2;
             var p = ToScreen(new Vector2(left, lineTop), _matrix);
-            _renderer.DrawText(lines[i], fontSize * scale, text.Bold, p, color);
+            _items.Add(new Item { Kind = Kind.Text, Text = layout.Lines[i], FontSize = fontSize * scale, Bold = text.Bold, Quad = new Quad(p, p, p, p), Color = color });
         }
     }
 }

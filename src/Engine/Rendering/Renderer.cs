@@ -26,7 +26,9 @@ public readonly record struct Quad(Vector2 TopLeft, Vector2 TopRight, Vector2 Bo
 /// <summary>Where a frame is drawn. Coordinates are reference-canvas pixels (720 × 1280, y down).</summary>
 public interface IRenderer
 {
-    void BeginFrame(Vector2 canvasSize);
+    /// <summary>Starts a frame; <paramref name="canvasCovered"/> says an opaque picture will cover the whole canvas,
+    /// so the canvas need not be filled first.</summary>
+    void BeginFrame(Vector2 canvasSize, bool canvasCovered);
 
     /// <summary>Draws a textured quad; a null texture fills with the colour.</summary>
     void DrawQuad(Texture? texture, RectF source, Quad quad, Color color);

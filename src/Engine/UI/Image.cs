@@ -5,18 +5,43 @@ public enum FillMethod { Horizontal, Vertical }
 /// <summary>Draws a picture (or a flat colour when it has none) in the node's rectangle, tinted by Color.</summary>
 public sealed class Image : Graphic
 {
-    public Sprite? Sprite { get; set; }
+    private Sprite? _sprite;
+    private bool _sliced, _preserveAspect;
+    private FillMethod _fillMethod = FillMethod.Horizontal;
+    private float _fillAmount = 1f;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set => Change(ref _sprite, value);
+    }
 
     /// <summary>Draw the picture's nine-slice borders unstretched (panels and buttons).</summary>
-    public bool Sliced { get; set; }
+    public bool Sliced
+    {
+        get => _sliced;
+        set => Change(ref _sliced, value);
+    }
 
     /// <summary>Keep the picture's aspect inside the rectangle.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => _preserveAspect;
+        set => Change(ref _preserveAspect, value);
+    }
 
-    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    public FillMethod FillMethod
+    {
+        get => _fillMethod;
+        set => Change(ref _fillMethod, value);
+    }
 
     /// <summary>Part of the picture shown, from the left (or bottom), 0..1.</summary>
-    public float FillAmount { get; set; } = 1f;
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => Change(ref _fillAmount, value);
+    }
 
     internal override void Draw(DrawContext ctx) => ctx.DrawImage(this);
 

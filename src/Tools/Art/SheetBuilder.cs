@@ -30,7 +30,7 @@ public sealed class SheetBuilder(string name, int maxWidth = 1024, int padding =
                 y += rowH + padding;
                 rowH = 0;
             }
-            entries.Add(new SheetEntry(it.Name, x, y, w, h, it.Borders));
+            entries.Add(new SheetEntry(it.Name, x, y, w, h, it.Borders, IsOpaque(it.Bitmap)));
             x += w + padding;
             rowH = Math.Max(rowH, h);
             width = Math.Max(width, x);
@@ -44,6 +44,13 @@ public sealed class SheetBuilder(string name, int maxWidth = 1024, int padding =
         }
         using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
         return (data.ToArray(), SheetIndex.Write(entries));
+    }
+
+    private static bool IsOpaque(SKBitmap bmp)
+    {
+        foreach (var p in bmp.Pixels)
+            if (p.Alpha != 255) return false;
+        return true;
     }
 
     public void Dispose()

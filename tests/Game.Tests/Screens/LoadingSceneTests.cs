@@ -102,3 +102,33 @@ public sealed class LoadingSceneTests : IDisposable
         Assert.NotNull(_t.Host.FindNode(MainScene.CanvasName + "/" + UIHomeTemplate.Name));
     }
 }
+
+/// <summary>The main scene is built with every dialog open; its start step closes them before it is drawn.</summary>
+[Collection(GameTestHost.Collection)]
+public sealed class MainSceneFirstFrameTests : IDisposable
+{
+    private readonly GameTestHost _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    [Fact]
+    public void The_first_drawn_frame_after_the_loading_bar_shows_the_home_and_no_dialog()
+    {
+        GameBootstrap.Register(_t.Host);
+        _t.Host.LoadScene(LoadingScene.SceneName);
+        var r = (RecordingRenderer)_t.Host.Renderer!;
+        var frames = new List<string[]>();
+        for (var i = 0; i < 200 && frames.Count(f => f.Contains("Play")) < 2; i++)
+        {
+            var drawn = _t.Host.FramesDrawn;
+            _t.Host.Step(1f / 60f);
+            if (_t.Host.FramesDrawn != drawn) frames.Add(r.Texts.ToArray());
+        }
+        var firstMain = frames.FindIndex(f => !f.Any(t => t.EndsWith('%')));
+        Assert.True(firstMain > 0);
+        Assert.Contains(frames[firstMain - 1], t => t.EndsWith('%')); // the loading bar's last drawn frame
+        Assert.Contains("Play", frames[firstMain]);
+        foreach (var dialogText in new[] { "Chapters 1 to 10", "Levels 1 to 9", "Shuffle", "Total Win: 0", "0/83" })
+            Assert.DoesNotContain(dialogText, frames[firstMain]);
+    }
+}

@@ -146,6 +146,38 @@ public class PictureSetTests
         Assert.True(sand.Red > 200 && sand.Green > 180, $"home bottom is {sand}, not sand");
     }
 
+    [Theory]
+    [InlineData("bg")]
+    [InlineData("ui")]
+    [InlineData("mj01")]
+    public void A_picture_is_marked_opaque_exactly_when_no_pixel_is_transparent(string set)
+    {
+        var (entries, sheet) = Load(set);
+        using var _ = sheet;
+        foreach (var e in entries)
+        {
+            var opaque = true;
+            for (var y = e.Y; y < e.Y + e.Height && opaque; y++)
+                for (var x = e.X; x < e.X + e.Width && opaque; x++)
+                    if (sheet.GetPixel(x, y).Alpha != 255) opaque = false;
+            Assert.True(opaque == e.Opaque, $"{set}/{e.Name}: opaque {opaque}, marked {e.Opaque}");
+        }
+        if (set == "bg") Assert.All(entries, e => Assert.True(e.Opaque));
+    }
+
+    [Fact]
+    public void The_opaque_mark_is_written_last_and_read_back()
+    {
+        var entries = new[] { new SheetEntry("a", 1, 2, 3, 4, null, true), new SheetEntry("b", 0, 0, 9, 9, [1, 2, 3, 4], true), new SheetEntry("c", 0, 0, 1, 1) };
+        var text = SheetIndex.Write(entries);
+        Assert.Equal("a 1 2 3 4 opaque\nb 0 0 9 9 1 2 3 4 opaque\nc 0 0 1 1\n", text);
+        var errors = new List<string>();
+        var back = SheetIndex.Parse(text, errors);
+        Assert.Empty(errors);
+        Assert.Equal([true, true, false], back.Select(e => e.Opaque));
+        Assert.Equal([1, 2, 3, 4], back[1].Borders!);
+    }
+
     [Fact]
     public void Art_doc_names_every_picture()
     {

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Jadestack.Engine;
+
+/// <summary>
+/// A renderer that only counts what a frame asks for: quads, texts and the area they fill (canvas pixels, inside
+/// the canvas and the clip). The frame benchmarks and the culling tests read it; the GPU's cost follows the area.
+/// </summary>
+public sealed class CountingRenderer : IRenderer
+{
+    private readonly Stack<RectF> _clips = new();
+    private RectF _canvas;
+
+    public int Frames { get; private set; }
+    public int Quads { get; private set; }
+    public int Texts { get; private set; }
+
+    /// <summary>Pixels filled by the last frame's quads, in canvas pixels.</summary>
+    public double FilledArea { get; private set; }
+
+    /// <summary><see cref="FilledArea"/> in canvases: 1 is one full canvas.</summary>
+    public double FilledCanvases => _canvas.Width * _canvas.Height > 0 ? FilledArea / (_canvas.Width * _canvas.Height) : 0;
+
+    public void BeginFrame(Vector2 canvasSize, bool canvasCovered)
+    {
+        _canvas = new RectF(0, 0, canvasSize.X, canvasSize.Y);
+        _clips.Clear();
+        Quads = 0;
+        Texts = 0;
+        FilledArea = 0;
+    }
+
+    public void DrawQuad(Texture? texture, RectF source, Quad quad, Color color)
+    {
+        if (color.A <= 0) return;
+        Quads++;
+        var minX = MathF.Min(MathF.Min(quad.TopLeft.X, quad.TopRight.X), MathF.Min(quad.BottomRight.X, quad.BottomLeft.X));
+        var maxX = MathF.Max(MathF.Max(quad.TopLeft.X, quad.TopRight.X), MathF.Max(quad.BottomRight.X, quad.BottomLeft.X));
+        var minY = MathF.Min(MathF.Min(quad.TopLeft.Y, quad.TopRight.Y), MathF.Min(quad.BottomRight.Y, quad.BottomLeft.Y));
+        var maxY = MathF.Max(MathF.Max(quad.TopLeft.Y, quad.TopRight.Y), MathF.Max(quad.BottomRight.Y, quad.BottomLeft.Y));
+        var r = new RectF(minX, minY, maxX - minX, maxY - minY).Intersect(_clips.Count > 0 ? _clips.Peek() : _canvas);
+        FilledArea += r.Width * r.Height;
+    }
+
+    public void DrawText(string text, float fontSize, bool bold, Vector2 topLeft, Color color)
+    {
+        if (color.A > 0 && !string.IsNullOrEmpty(text)) Texts++;
+    }
+
+    public void PushClip(RectF rect) => _clips.Push(rect.Intersect(_clips.Count > 0 ? _clips.Peek() : _canvas));
+
+    public void PopClip()
+    {
+        if (_clips.Count > 0) _clips.Pop();
+    }
+
+    public void EndFrame() => Frames++;
+}
