@@ -14,15 +14,11 @@ public partial class AdSdk
     /// Makes the cross-promotion adapter for the provider "own"; the cross-promotion layer sets it. Without it
     /// "own" starts nothing, as any provider without an adapter.
     /// </summary>
-    public static Func<AdBase>? CreateOwnAdapter;
+    public static Func<AdBase>? CreateOwnAdapter { get => CreateOwnAdapterSlot.Value; set => CreateOwnAdapterSlot.Value = value; }
+    private static readonly HostLocal<Func<AdBase>?> CreateOwnAdapterSlot = new(() => null);
 
     private readonly ConcurrentQueue<Action> _fromNetworks = new();
     private int _mainThread;
-
-    static AdSdk()
-    {
-        ProcessState.Register(() => CreateOwnAdapter = null);
-    }
 
     protected override void Awake() => _mainThread = Environment.CurrentManagedThreadId;
 
