@@ -185,6 +185,11 @@ public sealed class MjBoard : Component
             return false;
         }
 
+        // Hand-edited layouts (the validator refuses them) can be boards no one can clear: say so, build nothing.
+        var count = records.Count(r => r[0] != 0);
+        if (count % 2 != 0)
+            return Unplayable($"the layout holds {count} tiles; an odd number can never be cleared");
+
         foreach (var rec in records)
         {
             if (rec[0] == 0) continue;
@@ -197,6 +202,14 @@ public sealed class MjBoard : Component
         CheckMask(uiMjList);
         AutoScale(beginrow, endrow, begincolumn, endcolumn, 0, 0);
         return true;
+    }
+
+    private bool Unplayable(string why)
+    {
+        mLayoutFault = new LayoutFault(mBoardLevel.ToString(), mBoardLevel.Level, why);
+        Log.Error("CreatBoard " + mLayoutFault);
+        mTotalLayers = 0;
+        return false;
     }
 
     private static UIMahjong NewTile() => MjPool.Instance?.Pop() ?? UIMahjong.Create();

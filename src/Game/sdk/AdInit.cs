@@ -67,6 +67,7 @@ public sealed class AdInit : Component
     protected override void Start()
     {
         NotificationSender.Instance?.Init();
+        InterstitalController.Instance?.Init(uiRoot);
         // The watchdog answers over the network, later than this first frame: the consent dialog waits for it.
         StartRoutine(UIGDPRConfirmDialog.ShowWhenDue(uiRoot));
     }

@@ -10,13 +10,6 @@ namespace VelquinSDK;
 /// </summary>
 public partial class AdSdk
 {
-    /// <summary>
-    /// Makes the cross-promotion adapter for the provider "own"; the cross-promotion layer sets it. Without it
-    /// "own" starts nothing, as any provider without an adapter.
-    /// </summary>
-    public static Func<AdBase>? CreateOwnAdapter { get => CreateOwnAdapterSlot.Value; set => CreateOwnAdapterSlot.Value = value; }
-    private static readonly HostLocal<Func<AdBase>?> CreateOwnAdapterSlot = new(() => null);
-
     private readonly ConcurrentQueue<Action> _fromNetworks = new();
     private int _mainThread;
 
@@ -38,11 +31,9 @@ public partial class AdSdk
             if (name == "own")
             {
                 showSelfAd = true;
-                if (CreateOwnAdapter?.Invoke() is { } own)
-                {
-                    own.Init(canvasGo, adConfig, consent, OnAdEvent);
-                    SetAdList(own);
-                }
+                var own = new SelfAdWrapper();
+                own.Init(canvasGo, adConfig, consent, OnAdEvent);
+                SetAdList(own);
             }
             yield return null;
         }
