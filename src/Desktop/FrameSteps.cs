@@ -48,7 +48,7 @@ public sealed class FrameSteps
         if (_watch == null)
         {
             // From the frame count, not by adding steps, so no rounding builds up over a long run.
-            _clock?.Set(_start + TimeSpan.FromTicks(_frames * TimeSpan.TicksPerSecond / ScriptFrameRate));
+            _clock?.Set(FakeClock.Moved(_start, TimeSpan.FromTicks(_frames * TimeSpan.TicksPerSecond / ScriptFrameRate)));
             return;
         }
         var now = _watch.Elapsed;

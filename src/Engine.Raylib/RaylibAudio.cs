@@ -52,6 +52,23 @@ public sealed partial class RaylibAudio : IAudioBackend, IDisposable
             Log.Warning($"audio: no sound file '{fullPath}'");
             return null;
         }
+        if (Path.GetExtension(fullPath).Equals(".wav", StringComparison.OrdinalIgnoreCase))
+        {
+            string? problem;
+            try
+            {
+                problem = WavCheck.Problem(File.ReadAllBytes(fullPath));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+            }
+            if (problem != null)
+            {
+                Log.Warning($"audio: refusing '{fullPath}': {problem}");
+                return null;
+            }
+        }
         var wave = LoadWave(fullPath);
         if (!IsWaveValid(wave))
         {

@@ -110,6 +110,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _clips.Clear();
     }
 
+    /// <summary>
+    /// Downloaded pictures are cached under a hash of their address, without an extension, and raylib picks the
+    /// decoder by extension: such a file (a PNG, as the texture's header check found) is read as one.
+    /// </summary>
+    private static Texture2D LoadPngWithoutExtension(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+        var image = LoadImageFromMemory(".png", bytes);
+        var t = LoadTextureFromImage(image);
+        UnloadImage(image);
+        return t;
+    }
+
     /// <summary>Uploads a picture on first use; a picture that cannot be read is logged once and drawn as nothing.</summary>
     private GpuTexture Upload(Texture texture)
     {
@@ -119,7 +140,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             gpu = new GpuTexture();
             if (File.Exists(texture.Path))
             {
-                var t = LoadTexture(texture.Path);
+                var t = Path.HasExtension(texture.Path) ? LoadTexture(texture.Path) : LoadPngWithoutExtension(texture.Path);
                 if (IsTextureValid(t))
                 {
                     SetTextureFilter(t, TextureFilter.Bilinear);

@@ -52,4 +52,15 @@ public static class BoardRules
         }
         return result;
     }
+
+    /// <summary>Pairs that can be taken now: two free tiles of one face (three free of a face make three pairs).</summary>
+    public static int CountMoves<T>(IEnumerable<T> tiles) where T : class, IMaskTile<T>
+    {
+        var free = new Dictionary<int, int>();
+        foreach (var t in tiles)
+            if (t.mCanMatch) free[t.mSuit] = free.GetValueOrDefault(t.mSuit) + 1;
+        var moves = 0;
+        foreach (var k in free.Values) moves += k * (k - 1) / 2;
+        return moves;
+    }
 }

@@ -80,6 +80,31 @@ public sealed class DealCommandTests
     }
 
     [Fact]
+    public void A_layout_of_an_odd_number_of_tiles_cannot_be_dealt()
+    {
+        var dir = Directory.CreateTempSubdirectory("jadestack-deal-").FullName;
+        try
+        {
+            var assets = DesktopApp.ResolveAssets(null)!;
+            var good = File.ReadAllLines(Path.Combine(assets, "Resources", "Level", "normal", "20.Artist.txt"))[59];
+            // Take away the first tile of the line (cells are two digits, "01" a tile): one fewer is an odd count.
+            var rows = good.Split(',');
+            var r = Array.FindIndex(rows, row => Enumerable.Range(0, row.Length / 2).Any(i => row.Substring(2 * i, 2) == "01"));
+            var cell = Enumerable.Range(0, rows[r].Length / 2).First(i => rows[r].Substring(2 * i, 2) == "01");
+            rows[r] = rows[r][..(2 * cell)] + "00" + rows[r][(2 * cell + 2)..];
+            var file = Path.Combine(dir, "odd.txt");
+            File.WriteAllText(file, string.Join(",", rows) + "\n");
+            var (code, _, err) = Deal("--layout", file + ":1", "--seed", "3");
+            Assert.Equal(DealCommand.ExitCannotDeal, code);
+            Assert.Contains("an odd number can never be cleared", err);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void A_layout_file_too_large_to_be_one_is_refused_without_reading_it_all()
     {
         var (code, _, err) = Deal("--layout", "/dev/zero:1", "--seed", "3");

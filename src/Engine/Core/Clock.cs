@@ -26,8 +26,18 @@ public sealed class FakeClock : IClock
     }
 
     public DateTime Now => _now;
-    public DateTime UtcNow => DateTime.SpecifyKind(_now - _utcOffset, DateTimeKind.Utc);
+    public DateTime UtcNow => DateTime.SpecifyKind(Moved(_now, -_utcOffset), DateTimeKind.Utc);
 
     public void Set(DateTime now) => _now = now;
-    public void Advance(TimeSpan by) => _now += by;
+
+    /// <summary>Moves on; the clock stops at the last (or first) moment a date can hold instead of failing.</summary>
+    public void Advance(TimeSpan by) => _now = Moved(_now, by);
+
+    /// <summary><paramref name="t"/> + <paramref name="by"/>, held within the dates there are.</summary>
+    public static DateTime Moved(DateTime t, TimeSpan by)
+    {
+        if (by > TimeSpan.Zero && DateTime.MaxValue - t < by) return DateTime.SpecifyKind(DateTime.MaxValue, t.Kind);
+        if (by < TimeSpan.Zero && t - DateTime.MinValue < -by) return DateTime.SpecifyKind(DateTime.MinValue, t.Kind);
+        return t + by;
+    }
 }

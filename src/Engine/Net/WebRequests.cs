@@ -146,6 +146,12 @@ public sealed class WebRequests : IDisposable
         {
             return WebResult.Fail(WebStatus.NetworkError, $"Network error: {e.Message}");
         }
+        // The handler follows redirects itself and throws on a Location it cannot parse or serve (file:,
+        // javascript:, data:): the server's fault, so a failed result like any other.
+        catch (Exception e) when (e is UriFormatException or NotSupportedException or InvalidOperationException)
+        {
+            return WebResult.Fail(WebStatus.NetworkError, $"Cannot follow the server's redirect: {e.Message}");
+        }
     }
 
     private WebResult TooLarge(int code) =>

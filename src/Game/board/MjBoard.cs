@@ -114,6 +114,7 @@ public sealed class MjBoard : Component
     /// <summary>Clears the board for a new game: the old tiles go back, the scale and the re-deal budget start fresh.</summary>
     public void Reset()
     {
+        _redo.Clear();
         mTotalLayers = 0;
         mScale = 1;
         redealTimes = LevelCatalog.RedealBudget;
@@ -184,6 +185,11 @@ public sealed class MjBoard : Component
             return false;
         }
 
+        // Hand-edited layouts (the validator refuses them) can be boards no one can clear: say so, build nothing.
+        var count = records.Count(r => r[0] != 0);
+        if (count % 2 != 0)
+            return Unplayable($"the layout holds {count} tiles; an odd number can never be cleared");
+
         foreach (var rec in records)
         {
             if (rec[0] == 0) continue;
@@ -196,6 +202,14 @@ public sealed class MjBoard : Component
         CheckMask(uiMjList);
         AutoScale(beginrow, endrow, begincolumn, endcolumn, 0, 0);
         return true;
+    }
+
+    private bool Unplayable(string why)
+    {
+        mLayoutFault = new LayoutFault(mBoardLevel.ToString(), mBoardLevel.Level, why);
+        Log.Error("CreatBoard " + mLayoutFault);
+        mTotalLayers = 0;
+        return false;
     }
 
     private static UIMahjong NewTile() => MjPool.Instance?.Pop() ?? UIMahjong.Create();
@@ -211,7 +225,37 @@ public sealed class MjBoard : Component
 
     public List<UIMahjong> GetTowItems(List<UIMahjong> list) => mDealer.GetTowItems(list);
 
-    public void CheckMask(List<UIMahjong> mjlist) => MahjongMask.CheckMask(mjlist);
+    public void CheckMask(List<UIMahjong> mjlist)
+    {
+        MahjongMask.CheckMask(mjlist);
+        Version++;
+        UpdateMatchLights();
+    }
+
+    // ---- what the board tells the player ----------------------------------------------------------------------
+
+    /// <summary>Counts every change of the free flags (a match, an undo or redo, a deal): the screen refreshes what
+    /// it shows about the board when this moves.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Tiles still on the board.</summary>
+    public int TilesLeft => uiMjList.Count;
+
+    /// <summary>Pairs that can be taken now: two free tiles of one face (three free of a face make three pairs).</summary>
+    public int MovesAvailable => BoardRules.CountMoves(uiMjList);
+
+    /// <summary>Light up the free tiles that match the selected one (a player's option, set by the screen).</summary>
+    public bool mLightMatches;
+
+    /// <summary>The tile waiting for its partner, if any.</summary>
+    public UIMahjong? Selected => mjPairList.Count > 0 && mjPairList[^1].Count == 1 ? mjPairList[^1][0] : null;
+
+    public void UpdateMatchLights()
+    {
+        var selected = mLightMatches ? Selected : null;
+        foreach (var mj in uiMjList)
+            mj.SetMatchLight(selected != null && mj != selected && mj.mCanMatch && mj.mSuit == selected.mSuit);
+    }
 
     // The board's extent, kept so that a window of another shape fits it again.
     private (int BeginRow, int EndRow, int BeginColumn, int EndColumn)? _fitted;
@@ -318,24 +362,36 @@ public sealed class MjBoard : Component
             {
                 selected.ResetColorMask();
                 entry[0] = mj;
+                UpdateMatchLights();
                 return;
             }
+            // A new move: what was undone can no longer be redone.
+            _redo.Clear();
             entry.Add(mj);
-            uiMjList.Remove(selected);
-            uiMjList.Remove(mj);
-            mj.mBubSpread.SetActive(true);
-            mj.DoWaitFor(0.1f, () => mj.mBubSpread.SetActive(false));
-            MovePair(selected, mj);
-            CheckMask(uiMjList);
-            var left = uiMjList.Count;
-            if (left >= 3 && left % 2 == 0)
-            {
-                Log.Info("checkdead");
-                if (CheckDead()) mBoardEvents?.OnDeadAfterMatch();
-            }
+            TakePair(selected, mj);
             return;
         }
         mjPairList.Add(new List<UIMahjong> { mj });
+        UpdateMatchLights();
+    }
+
+    /// <summary>The pair (already the newest entry of <see cref="mjPairList"/>) leaves the board and flies off.</summary>
+    private void TakePair(UIMahjong first, UIMahjong second)
+    {
+        first.SetMatchLight(false);
+        second.SetMatchLight(false);
+        uiMjList.Remove(first);
+        uiMjList.Remove(second);
+        second.mBubSpread.SetActive(true);
+        second.DoWaitFor(0.1f, () => second.mBubSpread.SetActive(false));
+        MovePair(first, second);
+        CheckMask(uiMjList);
+        var left = uiMjList.Count;
+        if (left >= 3 && left % 2 == 0)
+        {
+            Log.Info("checkdead");
+            if (CheckDead()) mBoardEvents?.OnDeadAfterMatch();
+        }
     }
 
     public void MovePair(UIMahjong mj0, UIMahjong mj1)
@@ -454,6 +510,7 @@ public sealed class MjBoard : Component
         }
         // A selected tile may get another face and be blocked after the re-deal: the selection ends here.
         DropSelection();
+        _redo.Clear();
 
         // Taps during the slide could take tiles that are being re-dealt.
         if (mBoard != null) mBoard.Interactable = false;
@@ -498,8 +555,38 @@ public sealed class MjBoard : Component
             uiMjList.Add(mj);
         }
         mjPairList.RemoveAt(pairIndex);
+        if (pair.Count == 2) _redo.Add((pair[0], pair[1]));
         CheckMask(uiMjList);
         Log.Info("BackStep tiles on board: " + uiMjList.Count);
+        return true;
+    }
+
+    // ---- redo -------------------------------------------------------------------------------------------------
+
+    // Pairs put back by undo, newest last; a new move (or a new deal) ends them.
+    private readonly List<(UIMahjong First, UIMahjong Second)> _redo = new();
+
+    public bool CanRedo => _redo.Count > 0;
+
+    /// <summary>Takes the pair the last undo put back off the board again (a pending selection is dropped first);
+    /// false when there is nothing to redo.</summary>
+    public bool RedoPair()
+    {
+        if (_redo.Count == 0) return false;
+        var (first, second) = _redo[^1];
+        // Only a pair still lying free where undo left it can go again.
+        if (!uiMjList.Contains(first) || !uiMjList.Contains(second) || !first.mCanMatch || !second.mCanMatch)
+        {
+            _redo.Clear();
+            return false;
+        }
+        _redo.RemoveAt(_redo.Count - 1);
+        DropSelection();
+        first.EndHintIfShown();
+        second.EndHintIfShown();
+        mjPairList.Add(new List<UIMahjong> { first, second });
+        TakePair(first, second);
+        Log.Info("RedoStep tiles on board: " + uiMjList.Count);
         return true;
     }
 

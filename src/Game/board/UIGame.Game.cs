@@ -182,6 +182,7 @@ public partial class UIGame : IBoardEvents
         if (mLevelText != null) mLevelText.Value = LevelTitle(level);
         var grid = DataLevelCsv.Instance?.GetLevelData(level.Type, level.Chapter, level.Level) ?? new List<List<int>>();
         var built = Board.Start(level, grid);
+        ApplyMatchLightSetting();
         updataHintsNum();
         mShuffleBtnMask?.SetActive(false);
         if (!built)

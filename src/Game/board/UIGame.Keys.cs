@@ -3,7 +3,7 @@ using Jadestack.Engine;
 namespace VelquinGame;
 
 /// <summary>
-/// The keyboard on the board: H hint, Z or Ctrl+Z undo, S shuffle, P or Space pause, Escape the back key (the
+/// The keyboard on the board: H hint, Z or Ctrl+Z undo, Ctrl+Y or Shift+Z redo, S shuffle, P or Space pause, Escape the back key (the
 /// pause dialog, whose quit leaves the level). Keys count only while nothing else is showing over the board.
 /// </summary>
 public partial class UIGame
@@ -15,6 +15,7 @@ public partial class UIGame
         if (Take(input, InputSystem.BackKey) || Take(input, "P") || Take(input, "Space")) DoShowTipQuit();
         else if (Take(input, "H", KeyModifiers.None)) HitTip();
         else if (Take(input, "Z", KeyModifiers.None) || Take(input, "Z", KeyModifiers.Control)) BackStep();
+        else if (Take(input, "Y", KeyModifiers.Control) || Take(input, "Z", KeyModifiers.Shift)) Redo();
         else if (Take(input, "S", KeyModifiers.None)) ShuffleKey();
     }
 

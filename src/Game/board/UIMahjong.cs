@@ -201,8 +201,25 @@ public sealed class UIMahjong : Component, IMaskTile<UIMahjong>, IPointerClickHa
 
     // ---- hint pulse -------------------------------------------------------------------------------------------
 
+    /// <summary>The strong ring of a hint, over the face (visible among two hundred tiles).</summary>
+    public Node? mHintGlow;
+
+    /// <summary>The light on a free tile that matches the selected one (the player's option).</summary>
+    public Node? mMatchLight;
+
+    public void SetMatchLight(bool on)
+    {
+        if (mMatchLight != null && mMatchLight.ActiveSelf != on) mMatchLight.SetActive(on);
+    }
+
+    public void EndHintIfShown()
+    {
+        if (mTip) PlayReverseScale();
+    }
+
     public void PlayForwardScale()
     {
+        mHintGlow?.SetActive(true);
         mAniScale.Style = TweenStyle.PingPong;
         mAniScale.From = Vector3.One;
         mAniScale.To = new Vector3(0.85f, 0.85f, 0.85f);
@@ -217,6 +234,7 @@ public sealed class UIMahjong : Component, IMaskTile<UIMahjong>, IPointerClickHa
 
     public void PlayReverseScale()
     {
+        mHintGlow?.SetActive(false);
         mAniScale.Enabled = false;
         Node.LocalScale = Vector3.One;
         imgBubble.SetActive(false);
@@ -371,6 +389,8 @@ public sealed class UIMahjong : Component, IMaskTile<UIMahjong>, IPointerClickHa
         Node.LocalEulerAngles = Vector3.Zero;
         foreach (var n in new[] { mParticalFollow, mParticalSpark, imgBubble, mClickMask, mBubTail, mBub, mSmallBub, mBubBlast, mBubSpread })
             n.SetActive(false);
+        mHintGlow?.SetActive(false);
+        mMatchLight?.SetActive(false);
         mClickMask.LocalScale = ClickMaskResetScale;
         Tint(Color.White);
         if (mTheme != ThemeSource()) ChangeTheme();

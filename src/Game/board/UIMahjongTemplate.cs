@@ -15,6 +15,9 @@ public static class UIMahjongTemplate
     /// <summary>Where the face's centre lies from the box's top-left corner.</summary>
     public static readonly Vector2 FaceCentre = new(FaceWidth / 2, -FaceHeight / 2);
 
+    public static readonly Color HintGlowColor = new(0.35f, 0.95f, 1f, 1f);
+    public static readonly Color MatchLightColor = new(0.55f, 1f, 0.6f, 0.8f);
+
     public static Node Build(Node? parent)
     {
         var host = Host.Current!;
@@ -35,6 +38,14 @@ public static class UIMahjongTemplate
         clickAnim.To = Vector3.One;
         clickAnim.Duration = 0.18f;
         clickAnim.Curve = Ease.OutBack;
+
+        // A hint rings its tile in bright lagoon, larger than the tile, so both tiles stand out on a full board.
+        var hintGlow = Child(root, "HintGlow", ui?["tile_highlight"]);
+        hintGlow.LocalScale = new Vector3(1.18f, 1.14f, 1);
+        hintGlow.GetComponent<Image>()!.Color = HintGlowColor;
+        // The option that lights the free partners of the selected tile: a softer palm-green wash.
+        var matchLight = Child(root, "MatchLight", ui?["tile_highlight"]);
+        matchLight.GetComponent<Image>()!.Color = MatchLightColor;
 
         var follow = Effect(root, "ParticalFollow", 0, 0, 0, 0);
         var followFx = follow.AddComponent<SimpleParticles>();
@@ -66,6 +77,8 @@ public static class UIMahjongTemplate
         mj.mFace = face;
         mj.mClickMask = clickMask;
         mj.mClickMaskAnim = clickAnim;
+        mj.mHintGlow = hintGlow;
+        mj.mMatchLight = matchLight;
         mj.mParticalFollow = follow;
         mj.mParticalSpark = spark;
         mj.imgBubble = bubble;

@@ -79,8 +79,14 @@ namespace VelquinGame
             selectedDate = Host.Current?.Clock.Now ?? DateTime.Now;
             _day = selectedDate.Date;
             var first = new DateTime(selectedDate.Year, selectedDate.Month, 1);
-            var previous = first.AddMonths(-1);
             thisMonthSave = LoadMonth(first.Year, first.Month);
+            // January of the year 1 has no month before it: an empty record (shown as no month) stands in.
+            if (first.Year == 1 && first.Month == 1)
+            {
+                lastMonthSave = new DataDailyChallengeSave();
+                return;
+            }
+            var previous = first.AddMonths(-1);
             lastMonthSave = LoadMonth(previous.Year, previous.Month);
         }
 

@@ -273,6 +273,8 @@ namespace VelquinGame
     {
         public bool sound = true;
         public bool music = true;
+        /// <summary>Light up the free tiles that match the selected one (off unless the player turns it on).</summary>
+        public bool matchHighlight;
     }
 
     /// <summary>The sound and music switches.</summary>
@@ -298,6 +300,13 @@ namespace VelquinGame
 
         public bool GetGameSound() => dataSettingSave.sound;
         public bool GetGameMusic() => dataSettingSave.music;
+        public bool GetMatchHighlight() => dataSettingSave.matchHighlight;
+
+        public void SetMatchHighlight(bool on)
+        {
+            dataSettingSave.matchHighlight = on;
+            Save();
+        }
 
         public void SetGameSound(bool soun)
         {

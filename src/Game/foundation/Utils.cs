@@ -115,18 +115,20 @@ namespace VelquinGame
         public static void DebugLog(EventDefine.DebugType type, string info) =>
             Log.Info(string.Format("[VelquinGame] [debug:{0}] {1}", type, info));
 
-        /// <summary>The delayed call as a routine body: waits <paramref name="time"/> seconds of game time, then calls back.</summary>
-        public static IEnumerator WaitFor(float time, Action? cb)
+        /// <summary>
+        /// The delayed call: starts, on a process-wide runner, a routine that waits <paramref name="time"/> seconds
+        /// of game time and then calls back. It is already running when it is returned.
+        /// </summary>
+        public static Routine? WaitFor(float time, Action? cb) => UtilsRoutineRunner.Instance?.StartRoutine(Delayed(time, cb));
+
+        /// <summary>Starts the delayed call on <paramref name="owner"/>: it is dropped if the owner goes inactive first.</summary>
+        public static Routine WaitFor(Component owner, float time, Action? cb) => owner.StartRoutine(Delayed(time, cb));
+
+        private static IEnumerator Delayed(float time, Action? cb)
         {
             yield return new WaitForSeconds(time);
             cb?.Invoke();
         }
-
-        /// <summary>Starts the delayed call on <paramref name="owner"/>: it is dropped if the owner goes inactive first.</summary>
-        public static Routine WaitFor(Component owner, float time, Action? cb) => owner.StartRoutine(WaitFor(time, cb));
-
-        /// <summary>Starts the delayed call on a process-wide runner.</summary>
-        public static Routine? WaitForGlobal(float time, Action? cb) => UtilsRoutineRunner.Instance?.StartRoutine(WaitFor(time, cb));
 
         public static IEnumerator SetTexture(Image uiImage, string textureLocalUrl) => Korrin.Utils.SetTexture(uiImage, textureLocalUrl);
     }

@@ -20,12 +20,16 @@ namespace VelquinGame
             return (DataDailyChallenge.Instance?.GetStateByDateTime(d.Month, d.Day) ?? 0) == 1;
         }
 
-        /// <summary>The number of dialogs active under the root UI object.</summary>
+        /// <summary>
+        /// The number of dialogs active under the root UI object, the SDK's windows (the quit window) included:
+        /// counting only the game's own let every back key on home open another quit window.
+        /// </summary>
         public static int ActiveDialogCount()
         {
             var root = UIControl.gUIControl.Alive()?.canvas;
             if (root == null || root.IsDestroyed) return 0;
-            return root.GetComponentsInChildren<UIDialog>().Count(d => d.Node.ActiveInHierarchy);
+            return root.GetComponentsInChildren<UIDialog>().Count(d => d.Node.ActiveInHierarchy) +
+                   root.GetComponentsInChildren<VelquinSDK.UIDialog>().Count(d => d.Node.ActiveInHierarchy);
         }
 
         /// <summary>The achievement badge: the number on it, hidden at 0.</summary>

@@ -129,7 +129,8 @@ public class UIDailyChallenge : UIDialog
         if (mMonthName != null) mMonthName.Value = GetMonthName(records.lastMonthSave.month);
         UpdateItemState(records.lastMonthSave);
         var now = Now;
-        var lastDay = new DateTime(now.Year, now.Month, 1).AddDays(-1);
+        var first = new DateTime(now.Year, now.Month, 1);
+        var lastDay = first == DateTime.MinValue ? first : first.AddDays(-1);
         var item = GetDailyItemByDate(lastDay);
         Log.Info("item == null? " + (item == null) + ", dt:" + lastDay.ToString(CultureInfo.InvariantCulture));
         item?.OnItemClick();

@@ -13,6 +13,8 @@ public class UIOption : UIDialog
     public Node?[] mThemeImg = new Node?[3];
     public Toggle? ToggleSound;
     public Toggle? ToggleMusic;
+    /// <summary>Lights up the free tiles matching the selected one.</summary>
+    public Toggle? ToggleMatchLight;
     /// <summary>Where the current theme's picture shows.</summary>
     public Node? mTheme;
     public Node? mCanShare;
@@ -32,6 +34,7 @@ public class UIOption : UIDialog
         // stored at the first showing. Quietly, so nothing is stored again or clicks.
         ToggleSound?.SetIsOnWithoutNotify(DataSetting.Instance?.GetGameSound() ?? true);
         ToggleMusic?.SetIsOnWithoutNotify(DataSetting.Instance?.GetGameMusic() ?? true);
+        ToggleMatchLight?.SetIsOnWithoutNotify(DataSetting.Instance?.GetMatchHighlight() ?? false);
     }
 
     public override void AfterShow() => AdSdk.Instance?.ShowSwitchMenuVideo();
@@ -50,6 +53,18 @@ public class UIOption : UIDialog
             ToggleMusic.IsOn = DataSetting.Instance?.GetGameMusic() ?? true;
             Log.Info("ToggleMusic is " + ToggleMusic.IsOn);
         }
+        if (ToggleMatchLight != null)
+        {
+            ToggleMatchLight.SetIsOnWithoutNotify(DataSetting.Instance?.GetMatchHighlight() ?? false);
+            ToggleMatchLight.OnValueChanged.Add(ClickToggleMatchLight);
+        }
+    }
+
+    public void ClickToggleMatchLight(bool isOn)
+    {
+        Speaker.Instance?.PlayBtnClickAudio();
+        DataSetting.Instance?.SetMatchHighlight(isOn);
+        UIControl.gUIControl?.uigame.Alive()?.ApplyMatchLightSetting();
     }
 
     public void ClickToggleSound(bool isOn)

@@ -14,6 +14,7 @@ public partial class AdSdk
         if (isAdInited)
         {
             VelquinUtils.Log("AdSdk Already init ads!");
+            foreach (var ad in adList) ad.ChangeParent(go);
             return;
         }
         isAdInited = true;
@@ -64,7 +65,4 @@ public partial class AdSdk
         var opener = Host.Current?.Services.Get<IUrlOpener>();
         if (opener == null || !opener.Open(address)) VelquinUtils.Log("AdSdk forced redirect not opened: " + address);
     }
-
-    /// <summary>The network start-up; the ad networks are not part of this build yet, so the requests keep refusing.</summary>
-    private static void StartNetworks() => VelquinUtils.Log("AdSdk no ad network to start in this build");
 }

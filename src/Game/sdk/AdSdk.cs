@@ -5,9 +5,10 @@ using Jadestack.Engine.Platform;
 namespace VelquinSDK;
 
 /// <summary>
-/// The game's entry to the advertising layer. Without a running layer (<see cref="IAdLayer"/>) it is in the state
-/// before the watchdog answers: no configuration, every interstitial or video request ends in
-/// <see cref="MESSAGE_ADSDK_CANCEL_EVENT"/>, no video can be watched and the option getters give their defaults.
+/// The game's entry to the advertising layer: it starts the networks the remote configuration names, keeps one
+/// adapter per network and decides what shows (AdSdk.Shows.cs); events of the networks reach the game one frame
+/// later on the main thread (AdSdk.Networks.cs). Until the watchdog has answered well and the configuration is
+/// read, every interstitial or video request ends in <see cref="MESSAGE_ADSDK_CANCEL_EVENT"/>.
 /// </summary>
 public partial class AdSdk : Singleton<AdSdk>
 {
@@ -23,8 +24,12 @@ public partial class AdSdk : Singleton<AdSdk>
 
     private static readonly List<int> DefaultNotificationDelays = new() { 24, 72, 120, 360, 480, 600 };
 
+    public List<AdBase> adList = new();
+    public AdBase? currentBanner;
     public int PopVideoTimes;
     public Node? canvasGo;
+    /// <summary>The ad options, from the ad start on (Android-like platforms only).</summary>
+    public AdConfig? adConfig;
     public bool showSelfAd;
     public bool isAdInited;
     public bool showBanner = true;
@@ -38,29 +43,7 @@ public partial class AdSdk : Singleton<AdSdk>
     public bool mute;
     public Action? rewardedVideoFinishCallback;
 
-    /// <summary>The ad options, from the ad start on (Android-like platforms only).</summary>
-    public AdConfig? adConfig;
-
-    /// <summary>The running ad layer, or null before start-up.</summary>
-    public IAdLayer? Layer { get; private set; }
-
-    /// <summary>Hands the SDK to a running ad layer (the ad start-up, or a test network).</summary>
-    public void AttachLayer(IAdLayer? layer) => Layer = layer;
-
-    private bool HasConfig => Layer is { IsConfigRead: true };
-
-    /// <summary>
-    /// No layer runs until the watchdog has answered well, and an unanswered watchdog counts as bad: the
-    /// decisions then refuse first on it, with its log line.
-    /// </summary>
-    private bool DogIsBad()
-    {
-        if (Layer != null) return false;
-        VelquinUtils.Log("WatchDog is bad state: " + true);
-        return true;
-    }
-
-    // ---- start-up ----------------------------------------------------------------------------------------------
+    private bool HasConfig => adConfig is { isInit: true };
 
     /// <summary>Keeps the UI root under which ad views and SDK dialogs are created; refreshes the installed apps.</summary>
     public void InitWidgets(Node? root)
@@ -69,153 +52,7 @@ public partial class AdSdk : Singleton<AdSdk>
         VelquinUtils.GetAllPackages();
     }
 
-    // ---- banner ------------------------------------------------------------------------------------------------
-
-    public void ShowBanner()
-    {
-        showBanner = true;
-        DoShowBanner();
-    }
-
-    public void HideBanner()
-    {
-        showBanner = false;
-        DoHideBanner();
-    }
-
-    public void DoShowBanner()
-    {
-        if (DogIsBad()) return;
-        if (!HasConfig || !showBanner) return;
-        Layer!.ShowBanner();
-    }
-
-    public void DoHideBanner() => Layer?.HideBanner();
-
-    // ---- interstitials -----------------------------------------------------------------------------------------
-
-    public bool CanShowInterstitial(int times)
-    {
-        if (RefusedByDog()) return false;
-        if (!HasConfig)
-        {
-            VelquinUtils.Log("AdSdk IsAdConfInited false");
-            PubSub.Broadcast(MESSAGE_ADSDK_CANCEL_EVENT);
-            return false;
-        }
-        return Layer!.CanShowInterstitial(times);
-    }
-
-    public void ShowSmartInterstitial(int times)
-    {
-        VelquinUtils.Log("AdSdk ShowSmartInterstitial");
-        if (!CanShowInterstitial(times))
-        {
-            PubSub.Broadcast(MESSAGE_ADSDK_CANCEL_EVENT);
-            return;
-        }
-        VelquinUtils.Log("AdSdk CanShowInterstitial");
-        ShowInterstitial();
-    }
-
-    public void ShowInterstitial()
-    {
-        if (RefusedByDog()) return;
-        if (!HasConfig)
-        {
-            VelquinUtils.Log("AdSdk IsAdConfInited false");
-            PubSub.Broadcast(MESSAGE_ADSDK_CANCEL_EVENT);
-            return;
-        }
-        if (!Layer!.ShowInterstitial()) PubSub.Broadcast(MESSAGE_ADSDK_CANCEL_EVENT);
-    }
-
-    private bool RefusedByDog()
-    {
-        if (Layer != null) return false;
-        VelquinUtils.Log("AdSdk WatchDog is bad");
-        DogIsBad();
-        PubSub.Broadcast(MESSAGE_ADSDK_CANCEL_EVENT);
-        return true;
-    }
-
-    // ---- rewarded videos ---------------------------------------------------------------------------------------
-
-    public bool canWatchVideo() => !DogIsBad() && HasConfig && Layer!.CanWatchVideo();
-
-    public bool IsVideoReady() => HasConfig && Layer!.CanWatchVideo();
-
-    /// <summary>Starts a rewarded video. With no callback its end reaches the game as
-    /// <see cref="MESSAGE_REWARDED_VIDEO_COMPLETE"/>; a refusal ends in the cancel event.</summary>
-    public void ShowRewardedVideo(Action? callback)
-    {
-        if (DogIsBad() || !HasConfig)
-        {
-            PubSub.Broadcast(MESSAGE_ADSDK_CANCEL_EVENT);
-            return;
-        }
-        var previous = rewardedVideoFinishCallback;
-        rewardedVideoFinishCallback = callback;
-        if (!Layer!.ShowRewardedVideo())
-        {
-            rewardedVideoFinishCallback = previous;
-            PubSub.Broadcast(MESSAGE_ADSDK_CANCEL_EVENT);
-            return;
-        }
-        PopVideoTimes++;
-    }
-
-    /// <summary>The layer reports a finished video. Game reactions run one frame later on the main thread.</summary>
-    public void OnRewardedVideoFinished() => StartRoutine(FinishVideoNextFrame());
-
-    private IEnumerator FinishVideoNextFrame()
-    {
-        yield return null;
-        var cb = rewardedVideoFinishCallback;
-        rewardedVideoFinishCallback = null;
-        if (cb != null) cb();
-        else PubSub.Broadcast(MESSAGE_REWARDED_VIDEO_COMPLETE);
-    }
-
-    public void ShowSwitchMenuVideo()
-    {
-        if (DogIsBad() || !HasConfig) return;
-        Layer!.ShowSwitchMenuVideo();
-    }
-
-    // ---- pause and resume --------------------------------------------------------------------------------------
-
-    public void OnPause()
-    {
-        pauseDT = Host.Clock.Now;
-        DoHideBanner();
-        Layer?.OnPause();
-    }
-
-    public void OnResume()
-    {
-        DoShowBanner();
-        if (HasConfig) Layer!.OnResume();
-    }
-
-    // ---- quit, rate, cross-promotion ---------------------------------------------------------------------------
-
-    public void SentToBack()
-    {
-        if (Host.Platform != PlatformKind.Android) return;
-        Host.Services.Get<IAppWindow>()?.MoveToBack();
-    }
-
-    public void ShowRate()
-    {
-        var opener = Host.Services.Get<IUrlOpener>();
-        if (opener == null || !opener.Open("market://details?id=" + AppInfo.Identifier))
-            VelquinUtils.Log("AdSdk ShowRate: the store page could not be opened");
-    }
-
-    public bool IsShowingMoreDialog() => uiMoreDialogShow;
-    public void SetUIMoreState(bool state) => uiMoreDialogShow = state;
-    public void SetMute() => mute = true;
+    public void SetAdList(AdBase ad) => adList.Add(ad);
 
     // ---- option getters ----------------------------------------------------------------------------------------
 
@@ -312,9 +149,4 @@ public partial class AdSdk : Singleton<AdSdk>
             if (kv.Key == "url") url = kv.Value;
         return url;
     }
-}
-
-internal static class NodeAliveExtensions
-{
-    public static bool IsAliveNode(this Node? n) => n != null && !n.IsDestroyed;
 }

@@ -57,7 +57,7 @@ public class NotificationSender : Singleton<NotificationSender>
 
     private void Schedule(int id, string body, int seconds)
     {
-        var fire = Host.Clock.Now.AddSeconds(seconds);
+        var fire = FakeClock.Moved(Host.Clock.Now, TimeSpan.FromSeconds(seconds)); // held at the year 9999
         notificationsManager!.Schedule(new LocalNotification(id, AppInfoTitle, body, fire, c1.Id));
     }
 

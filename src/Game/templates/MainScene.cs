@@ -25,8 +25,10 @@ public static class MainScene
         (UITipVideoOpenDailyTemplate.Name, UITipVideoOpenDailyTemplate.Build),
         (SdkDialogTemplates.QuitWindow, SdkDialogTemplates.BuildQuitWindow),
         (SdkDialogTemplates.Rate, SdkDialogTemplates.BuildRate),
+        (UIGDPRConfirmDialog.TemplateName, UIGDPRConfirmDialogTemplate.Build),
         (SelfAdInterstitialTemplate.Name, SelfAdInterstitialTemplate.Build),
         (SelfAdInterstitialTemplate.QuitName, SelfAdInterstitialTemplate.BuildQuit),
+        (UILoadingAdsTemplate.Name, UILoadingAdsTemplate.Build),
         (UIDailyItemTemplate.Name, UIDailyItemTemplate.Build),
         (UIAchievementItemTemplate.Name, UIAchievementItemTemplate.Build),
         (UIMoreListItemTemplate.Name, UIMoreListItemTemplate.Build),
@@ -48,6 +50,7 @@ public static class MainScene
         canvas.AddComponent<UIUMengConst>();
         // The ad layer's request timer needs a running wheel before any network starts.
         TimerManager.Instance?.Init();
+        canvas.AddComponent<AdInit>();
 
         c.uiLogin = Make<UILogin>(canvas, UILoginTemplate.Build);
         c.uihome = Make<UIHome>(canvas, UIHomeTemplate.Build);

@@ -41,9 +41,11 @@ public static class SelfAdInterstitialTemplate
         var child = root.AddChild("Child").Stretch();
         d.uiChild = child;
         var panel = Kit.Panel(child, 640, 1120).Node;
-        Kit.Title(panel, "Leave the game?", 485, 480);
-        Kit.Small(panel, "Hint", "Try another game of ours:", 0, 420, 560);
-        d.uiAdImage = AdPicture(panel, 0, 20, 440, 782);
+        // The title keeps clear of the close button in the corner.
+        Kit.Label(panel, "Title", "Leave the game?", Style.TitleSize, Style.Ink, -30, 480, 440, Style.TitleSize * 1.4f, bold: true)
+            .BestFit = true;
+        Kit.Small(panel, "Hint", "Try another game of ours:", 0, 410, 560);
+        d.uiAdImage = AdPicture(panel, 0, 15, 416, 740);
         d.uiCloseBtn = Kit.CloseButton(panel, 640, 1120);
         d.uiMoreBtn = Kit.SecondaryButton(panel, "BtnMore", "Play more", -150, -465, 270);
         d.uiExitBtn = Kit.PrimaryButton(panel, "BtnExit", "Exit", 150, -465, 270);

@@ -82,6 +82,17 @@ public static class UIGameTemplate
         clock.Color = Style.Gold;
         clock.Node.SetActive(false);
 
+        // Tiles left and pairs that can be taken now, between the clock and the sound switch.
+        var counts = top.AddChild("Counts");
+        counts.SizeDelta = new Vector2(130, 80);
+        counts.LocalPosition = new Vector3(205, 0, 0);
+        var tilesLeft = Label(counts, "TilesLeft", new Vector3(0, 17, 0), new Vector2(130, 34), 24, true, TextAnchor.MiddleLeft);
+        tilesLeft.Value = "Tiles 0";
+        tilesLeft.Color = Style.Shell;
+        var moves = Label(counts, "Moves", new Vector3(0, -17, 0), new Vector2(130, 34), 24, true, TextAnchor.MiddleLeft);
+        moves.Value = "Moves 0";
+        moves.Color = Style.Shell;
+
         var sound = RoundButton(top, "BtnSound", new Vector3(306, 0, 0), 76, ui?["btn_round_secondary"], Style.Lagoon, null, null);
         var soundOn = Icon(sound.Node, "On", ui?["icon_sound_on"], 44);
         var soundOff = Icon(sound.Node, "Off", ui?["icon_sound_off"], 44);
@@ -149,6 +160,19 @@ public static class UIGameTemplate
         var maskButton = mask.AddComponent<Button>();
         mask.SetActive(false);
 
+        // A dead board says so beside the shuffle button it points at.
+        var dead = bottom.AddChild("DeadNotice");
+        dead.SizeDelta = new Vector2(250, 48);
+        dead.LocalPosition = new Vector3(ButtonX[1], BottomBarHeight / 2 + 34, 0);
+        var deadBack = dead.AddComponent<Image>();
+        deadBack.Sprite = ui?["progress_fill"];
+        deadBack.Sliced = deadBack.Sprite != null;
+        deadBack.Color = deadBack.Sprite == null ? Style.Coral : Color.White;
+        deadBack.RaycastTarget = false;
+        var deadText = Label(dead, "Text", Vector3.Zero, new Vector2(240, 44), 26, true, TextAnchor.MiddleCenter);
+        deadText.Value = UIGame.DeadText;
+        dead.SetActive(false);
+
         var undo = RoundButton(bottom, "BtnUndo", new Vector3(ButtonX[2], by, 0), 104, ui?["btn_round_secondary"], Style.Lagoon, ui?["icon_undo"], "Undo");
         var options = RoundButton(bottom, "BtnOptions", new Vector3(ButtonX[3], by, 0), 104, ui?["btn_round_secondary"], Style.Lagoon, ui?["icon_options"], "Options");
         var pause = RoundButton(bottom, "BtnPause", new Vector3(ButtonX[4], by, 0), 104, ui?["btn_round_secondary"], Style.Lagoon, ui?["icon_pause"], "Pause");
@@ -200,6 +224,9 @@ public static class UIGameTemplate
         game.mTipNumber = tipNumber.Node.Parent;
         game.mTipAdd = tipAdd.Node.Parent;
         game.mAdsGift = gift.Node;
+        game.mTilesLeft = tilesLeft;
+        game.mMovesAvailable = moves;
+        game.mDeadNotice = dead;
 
         hint.AddListener(game.HitTip);
         shuffle.AddListener(game.Shuffle);

@@ -85,3 +85,19 @@ public sealed class LongUptimeTests
         Assert.Equal(-1, tween.Direction);
     }
 }
+
+public sealed class ClockEdgeTests
+{
+    [Fact]
+    public void A_clock_stops_at_the_last_and_first_moments_a_date_can_hold()
+    {
+        var late = new FakeClock(new DateTime(9999, 12, 31, 23, 59, 0));
+        late.Advance(TimeSpan.FromMinutes(5));
+        Assert.Equal(DateTime.MaxValue, late.Now);
+        var early = new FakeClock(new DateTime(1, 1, 1, 0, 1, 0), TimeSpan.FromHours(8));
+        Assert.Equal(DateTime.MinValue, early.UtcNow);
+        early.Advance(TimeSpan.FromHours(-1));
+        Assert.Equal(DateTime.MinValue, early.Now);
+        Assert.Equal(new DateTime(2024, 1, 1, 1, 0, 0), FakeClock.Moved(new DateTime(2024, 1, 1), TimeSpan.FromHours(1)));
+    }
+}

@@ -94,6 +94,11 @@ public sealed class TestHttpServer : IDisposable
                     await Write(response, System.Text.Encoding.UTF8.GetBytes(echo));
                     break;
                 }
+                case "/redirect":
+                    // A hostile server sends the client elsewhere: ?to=ADDRESS.
+                    response.StatusCode = 302;
+                    response.RedirectLocation = context.Request.QueryString["to"];
+                    break;
                 case "/error":
                     response.StatusCode = 500;
                     break;

@@ -45,6 +45,27 @@ public sealed class WebRequestsTests : IDisposable
         Assert.Equal((WebStatus.NetworkError, "Unsupported URL: file:///etc/hostname"), (local.Status, local.Error));
     }
 
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://127.0.0.1/x")]
+    [InlineData("data:text/plain,hi")]
+    public async Task A_redirect_to_an_address_that_is_not_http_ends_in_a_failed_result(string target)
+    {
+        var op = _web.Get(_server.BaseUrl + "/redirect?to=" + Uri.EscapeDataString(target));
+        var result = await op.Completion;
+        Assert.False(result.Succeeded);
+        Assert.Null(op.Completion.Exception);
+    }
+
+    [Fact]
+    public async Task A_redirect_to_http_is_followed()
+    {
+        var result = await _web.Get(_server.BaseUrl + "/redirect?to=" + Uri.EscapeDataString(_server.BaseUrl + "/text")).Completion;
+        Assert.True(result.Succeeded, result.Error);
+        Assert.Equal(TestHttpServer.Text, result.Text);
+    }
+
     [Fact]
     public void An_operation_reads_as_pending_until_its_request_ends()
     {

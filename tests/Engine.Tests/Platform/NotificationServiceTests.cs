@@ -25,6 +25,24 @@ public sealed class NotificationServiceTests
         new(id, "Jadestack Mahjong", " 🎁🎁 Your daily bonus awaits! 😍 ", Now.AddHours(hours));
 
     [Fact]
+    public void Hundreds_of_stored_due_notifications_are_dropped_when_stale_and_shown_a_few_at_a_time()
+    {
+        var first = Make();
+        for (var i = 0; i < 300; i++) first.Schedule(Reminder(20000 + i, hours: -48 + i * 0.01)); // two days old
+        for (var i = 0; i < 5; i++) first.Schedule(Reminder(30000 + i, hours: -0.5 + i * 0.01)); // half an hour late
+
+        var service = Make(); // a later launch reads them from the store
+        service.Tick(Now);
+        Assert.Equal(DesktopNotificationService.MaxPerTick, _runner.Runs.Count);
+        Assert.Equal(5 - DesktopNotificationService.MaxPerTick, service.Pending.Count);
+        Assert.Contains(_log, l => l.Contains("300 past their time"));
+        for (var i = 0; i < 5; i++) service.Tick(Now);
+        Assert.Equal(5, _runner.Runs.Count);
+        Assert.Empty(service.Pending);
+        Assert.Empty(Make().Pending);
+    }
+
+    [Fact]
     public void Nothing_is_scheduled_before_initialising()
     {
         var service = Make(initialise: false);

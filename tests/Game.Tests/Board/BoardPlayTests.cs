@@ -130,7 +130,7 @@ public class BoardPlayTests
     [Fact]
     public void SlideOutPlaysEveryLayerBackThenCallsBack()
     {
-        var (t, s) = Start(Row().Tile(1, 6, 0));
+        var (t, s) = Start(Row().Tile(1, 6, 0).Tile(1, 6, 12)); // an even count: an odd one cannot be built
         using var _ = t;
         t.Host.Run(3f, Frame);
         var done = false;

@@ -79,18 +79,18 @@ public sealed class AdSdkTests : IDisposable
             case "resume": Sdk.OnResume(); break;
             case "video-ready": Assert.False(Sdk.IsVideoReady()); break;
         }
-        Assert.Equal(lines, _t.Logs.Lines.Where(l => l.StartsWith("[VelquinSDK]:AdSdk ") || l.Contains("WatchDog")));
+        Assert.Equal(lines, _t.Logs.Lines.Where(l => l.StartsWith("[VelquinSDK]:AdSdk ") || l.StartsWith("[VelquinSDK]:WatchDog is bad")));
         Assert.False(_t.Logs.Contains("IsAdConfInited"));
     }
 
     [Fact]
     public void While_the_configuration_is_read_the_interstitial_refusal_is_logged_as_config_not_read()
     {
-        Sdk.AttachLayer(new FakeAdLayer { IsConfigRead = false });
+        FakeAdapter.Attach(FakeAdapter.ReadConfig(isInit: false));
         Sdk.ShowSmartInterstitial(6);
         Assert.True(_t.Logs.Contains("[VelquinSDK]:AdSdk ShowSmartInterstitial"));
         Assert.True(_t.Logs.Contains("[VelquinSDK]:AdSdk IsAdConfInited false"));
-        Assert.False(_t.Logs.Contains("WatchDog"));
+        Assert.False(_t.Logs.Contains("WatchDog is bad"));
         Assert.False(_t.Logs.Contains("AdSdk CanShowInterstitial"));
         Assert.Equal(2, _cancels);
     }
@@ -200,8 +200,7 @@ public sealed class AdSdkTests : IDisposable
     [Fact]
     public void A_running_layer_plays_a_video_and_its_end_reaches_the_game_one_frame_later()
     {
-        var layer = new FakeAdLayer();
-        Sdk.AttachLayer(layer);
+        var layer = FakeAdapter.Attach();
         Assert.True(Sdk.canWatchVideo());
 
         Sdk.ShowRewardedVideo(null);
@@ -220,8 +219,7 @@ public sealed class AdSdkTests : IDisposable
     [Fact]
     public void A_video_with_a_callback_runs_it_once_and_broadcasts_nothing()
     {
-        var layer = new FakeAdLayer();
-        Sdk.AttachLayer(layer);
+        var layer = FakeAdapter.Attach();
         var runs = 0;
         Sdk.ShowRewardedVideo(() => runs++);
         layer.FinishVideo();
@@ -236,8 +234,7 @@ public sealed class AdSdkTests : IDisposable
     [Fact]
     public void A_running_layer_without_a_video_refuses_with_the_cancel_event()
     {
-        var layer = new FakeAdLayer { VideoLoaded = false };
-        Sdk.AttachLayer(layer);
+        var layer = FakeAdapter.Attach(adapter: new FakeAdapter { VideoLoaded = false, priorityVideo = 1 });
         var runs = 0;
         Sdk.ShowRewardedVideo(() => runs++);
         Assert.Equal(1, _cancels);
@@ -248,8 +245,7 @@ public sealed class AdSdkTests : IDisposable
     [Fact]
     public void A_layer_still_reading_its_configuration_refuses_like_the_pre_start_state()
     {
-        var layer = new FakeAdLayer { IsConfigRead = false };
-        Sdk.AttachLayer(layer);
+        var layer = FakeAdapter.Attach(FakeAdapter.ReadConfig(isInit: false), new FakeAdapter { BannerLoaded = true, priorityVideo = 1, priorityBanner = 1 });
         Sdk.ShowRewardedVideo(null);
         Sdk.ShowBanner();
         Assert.False(Sdk.canWatchVideo());

@@ -395,15 +395,15 @@ public sealed class UIControlTests : IDisposable
     }
 
     [Fact]
-    public void The_first_pause_before_the_sender_is_initialised_only_brings_the_service_up()
+    public void The_ad_start_up_brings_the_notification_service_up_so_the_first_pause_schedules_the_reminder()
     {
+        Assert.False(_f.Notifications.IsInitialized);
         _f.Step();
-        _f.Host.SetPaused(true);
         Assert.True(_f.Notifications.IsInitialized);
-        Assert.Empty(_f.Notifications.Pending);
-        _f.Host.SetPaused(false);
         _f.Host.SetPaused(true);
         Assert.Single(_f.Notifications.Pending);
+        _f.Host.SetPaused(false);
+        Assert.Empty(_f.Notifications.Pending);
     }
 
     [Fact]

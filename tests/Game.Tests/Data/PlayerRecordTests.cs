@@ -30,7 +30,7 @@ public sealed class PlayerRecordTests
             t.Stored(DataGameUser.SaveKey));
         Assert.NotNull(DataSetting.Instance);
         Assert.NotNull(DataStatistics.Instance);
-        Assert.Equal("{\"sound\":true,\"music\":true}", t.Stored(DataSetting.SaveKey));
+        Assert.Equal("{\"sound\":true,\"music\":true,\"matchHighlight\":false}", t.Stored(DataSetting.SaveKey));
         Assert.Equal("{\"isRated\":false,\"playtimes\":0,\"wintimes\":0}", t.Stored(DataStatistics.SaveKey));
     }
 
@@ -186,7 +186,7 @@ public sealed class PlayerRecordTests
         Assert.True(DataSetting.Instance!.GetGameSound());
         Assert.Equal("{\"Hints\":\"many\"}", t.Stored(DataGameUser.SaveKey + ".corrupt"));
         Assert.Equal("sound=off", t.Stored(DataSetting.SaveKey + ".corrupt"));
-        Assert.Equal("{\"sound\":true,\"music\":true}", t.Stored(DataSetting.SaveKey));
+        Assert.Equal("{\"sound\":true,\"music\":true,\"matchHighlight\":false}", t.Stored(DataSetting.SaveKey));
     }
 
     [Fact]
@@ -199,8 +199,12 @@ public sealed class PlayerRecordTests
         Assert.False(s.GetGameSound());
         s.SetGameMusic(false);
         s.SetGameSound(true);
-        Assert.Equal("{\"sound\":true,\"music\":false}", t.Stored(DataSetting.SaveKey));
+        // A record of before the match-light option reads it as off, and keeps it from now on.
+        Assert.False(s.GetMatchHighlight());
+        Assert.Equal("{\"sound\":true,\"music\":false,\"matchHighlight\":false}", t.Stored(DataSetting.SaveKey));
         Assert.Equal(2, t.Prefs.SaveCount);
+        s.SetMatchHighlight(true);
+        Assert.Equal("{\"sound\":true,\"music\":false,\"matchHighlight\":true}", t.Stored(DataSetting.SaveKey));
     }
 
     [Fact]

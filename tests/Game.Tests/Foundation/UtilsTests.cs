@@ -109,6 +109,19 @@ public sealed class UtilsTests
     }
 
     [Fact]
+    public void WaitForWithoutAnOwnerIsStartedAndCallsBack()
+    {
+        using var t = new GameTestHost();
+        var calls = 0;
+        var routine = Utils.WaitFor(0.5f, () => calls++);
+        Assert.NotNull(routine);
+        Assert.False(routine!.IsDone);
+        t.Host.StepFrames(32, 1f / 60f);
+        Assert.Equal(1, calls);
+        Assert.True(routine.IsDone);
+    }
+
+    [Fact]
     public void WaitForOnAnOwnerThatGoesInactiveNeverCalls()
     {
         using var t = new GameTestHost();

@@ -28,7 +28,7 @@ public sealed class ButtonClickSoundTests
         "UILogin", "UIHome", "UIMenu", "UILevel", "UIGame", "UIDailyChallenge", "UIAchievement", "UIMore",
         "UIOption", "UITipQuit", "UITipScore", "UITipRate", "UITipTop", "UIDaily", "UITipUnlock",
         "UITipVideoUnavailable", "UITipVideoOpen", "UITipVideoAddHints", "UITipDailyLogin", "UITipShareUnlock",
-        "UITipTheme", "UITipSolved", "UIShuffle", "UITipAchievement", "UIAdsWindow", "UIAdQuit",
+        "UITipTheme", "UITipSolved", "UIShuffle", "UITipAchievement", "UIAdsWindow", "UIAdQuit", "UILoadingAds",
         "UITipGetGift", "UITipDailyNoPlay", "UITipLevelInfo", "UITipNewContent", "UITipLock",
         "UITipShowScoreProcess", "UITipVideoOpenDaily", "UIQuitWindow", "UIRate",
     };

@@ -53,10 +53,9 @@ public sealed class DailyFixture : IDisposable
     public UIDailyItem Cell(int day) =>
         Calendar.dayList.Single(i => i.mDay!.ActiveSelf && i.date.Day == day);
 
-    public FakeAdLayer AttachVideo()
+    public FakeAdapter AttachVideo()
     {
-        var layer = new FakeAdLayer();
-        AdSdk.Instance!.AttachLayer(layer);
+        var layer = FakeAdapter.Attach();
         return layer;
     }
 

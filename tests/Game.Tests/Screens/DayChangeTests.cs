@@ -48,3 +48,22 @@ public sealed class DayChangeTests
         Assert.True(f.Control.uihome!.dailyState!.ActiveSelf);
     }
 }
+
+[Collection(GameTestHost.Collection)]
+public sealed class CalendarEdgeTests
+{
+    [Theory]
+    [InlineData(1, 1, 15)]
+    [InlineData(9999, 12, 31)]
+    public void The_first_and_last_months_there_are_open_without_an_error(int year, int month, int day)
+    {
+        using var f = new DailyFixture(new DateTime(year, month, day, 23, 59, 0));
+        f.OpenCalendar();
+        f.Calendar.BtnPrevious();
+        f.Calendar.BtnNext();
+        f.T.Clock.Advance(TimeSpan.FromMinutes(5));
+        f.Run(1.5f);
+        Assert.Equal(month, f.Records.thisMonthSave.month);
+        Assert.Empty(f.T.LogLines(LogLevel.Error));
+    }
+}

@@ -207,6 +207,19 @@ public sealed class HomeTests : IDisposable
     }
 
     [Fact]
+    public void Pressing_back_on_home_again_opens_no_second_quit_window()
+    {
+        _f.Run(0.5f);
+        for (var i = 0; i < 3; i++)
+        {
+            _f.Host.Input.Enqueue(new KeyDownEvent("Escape"));
+            _f.Step();
+            _f.Run(0.2f);
+        }
+        Assert.Single(_f.Control.canvas!.GetComponentsInChildren<VelquinSDK.UIQuitWindow>(), q => q.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Without_a_video_the_offer_shows_the_unavailable_tip_once()
     {
         _f.Run(0.5f);
@@ -225,8 +238,7 @@ public sealed class HomeTests : IDisposable
     public void A_watched_video_pays_the_three_hints_of_its_gift_once()
     {
         _f.Run(0.5f);
-        var layer = new FakeAdLayer();
-        AdSdk.Instance!.AttachLayer(layer);
+        var layer = FakeAdapter.Attach();
         var before = _f.User.GetDataGameUser().Hints;
 
         _f.Home.WatchAds();

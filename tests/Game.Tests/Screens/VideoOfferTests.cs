@@ -31,10 +31,9 @@ public sealed class VideoOfferTests : IDisposable
         _f.Tap(offer, "Panel/BtnWatch");
     }
 
-    private FakeAdLayer VideoReady()
+    private FakeAdapter VideoReady()
     {
-        var layer = new FakeAdLayer();
-        AdSdk.Instance!.AttachLayer(layer);
+        var layer = FakeAdapter.Attach();
         return layer;
     }
 

@@ -91,7 +91,7 @@ public sealed class AdStartUpTests : IDisposable
         {
             Assert.True(sdk.StepUntil(() => Sdk.email == "a@b.test"));
             Assert.True(sdk.Logs.Contains("AdSdk skip_ad matches this version: no ad network is started"));
-            Assert.False(sdk.Logs.Contains("AdSdk no ad network to start in this build"));
+            Assert.False(sdk.Logs.Contains("AdSdk InitAds ad = "));
             Assert.False(Sdk.GetVideoSwitch());
             Assert.True(Sdk.GetAdAfterRated());
         }
@@ -109,7 +109,7 @@ public sealed class AdStartUpTests : IDisposable
         using (server)
         using (sdk)
         {
-            Assert.True(sdk.StepUntil(() => sdk.Logs.Contains("AdSdk no ad network to start in this build")));
+            Assert.True(sdk.StepUntil(() => sdk.Logs.Contains("AdSdk InitAds ad = ")));
             Assert.Equal(opened == null ? [] : [opened], _runner.Opened);
             if (logged.Length > 0) Assert.True(sdk.Logs.Contains(logged), string.Join("\n", sdk.Logs.Lines));
         }
@@ -140,7 +140,7 @@ public sealed class AdStartUpTests : IDisposable
         {
             Assert.True(sdk.StepUntil(() => sdk.Logs.Contains("AdSdk config ready"), dt: 0.05f));
             var readyAt = sdk.Host.Time.Time;
-            Assert.True(sdk.StepUntil(() => sdk.Logs.Contains("AdSdk no ad network to start in this build"), dt: 0.05f));
+            Assert.True(sdk.StepUntil(() => sdk.Logs.Contains("AdSdk InitAds ad = "), dt: 0.05f));
             Assert.InRange(sdk.Host.Time.Time - readyAt, Config.BIDDING_TIMEOUT - 0.2f, Config.BIDDING_TIMEOUT + 0.3f);
         }
     }

@@ -73,14 +73,24 @@ public sealed class DesktopNotificationService : INotificationService
     /// <summary>notify-send cannot withdraw what it has shown; the desktop expires delivered notifications itself.</summary>
     public void DismissAll() => _log("Notifications: delivered notifications stay until the desktop expires them");
 
-    /// <summary>Delivers (and forgets) every pending notification whose time has come.</summary>
+    /// <summary>At most this many are shown per tick: each one starts a notifier process.</summary>
+    public const int MaxPerTick = 2;
+
+    /// <summary>A notification this far past its time (the game was not running then) is dropped, not shown late.</summary>
+    public static readonly TimeSpan StaleAfter = TimeSpan.FromHours(1);
+
+    /// <summary>Delivers (and forgets) a few pending notifications whose time has come; drops the stale ones.</summary>
     public void Tick(DateTime now)
     {
         if (_pending.Count == 0) return;
-        var due = _pending.Where(n => n.FireTime.ToUniversalTime() <= now.ToUniversalTime()).ToList();
-        if (due.Count == 0) return;
-        _pending.RemoveAll(due.Contains);
+        var utc = now.ToUniversalTime();
+        var stale = _pending.Where(n => n.FireTime.ToUniversalTime() < utc - StaleAfter).ToList();
+        var due = _pending.Where(n => n.FireTime.ToUniversalTime() <= utc && !stale.Contains(n)).Take(MaxPerTick).ToList();
+        if (stale.Count == 0 && due.Count == 0) return;
+        _pending.RemoveAll(n => stale.Contains(n) || due.Contains(n));
         Store();
+        if (stale.Count > 0)
+            _log($"Notifications: {stale.Count} past their time by more than {StaleAfter.TotalHours:0} h dropped unshown");
         foreach (var notification in due) Deliver(notification);
     }
 

@@ -64,6 +64,9 @@ public class SelfAdQuitDialog : UIDialog
         if (opener == null || !opener.Open(adUnit.url)) VelquinUtils.Log("SelfAdQuitDialog: the store page could not be opened");
     }
 
+    /// <summary>Made anew by each quit, so a closed one goes.</summary>
+    public override void AfterClose() => Node.Destroy();
+
     protected override void Update()
     {
         base.Update();

@@ -1,0 +1,62 @@
+using System.Collections;
+using Jadestack.Engine;
+
+namespace VelquinSDK;
+
+/// <summary>
+/// Asks once per installation whether the ad networks may personalise ads. Shown only after the watchdog has
+/// answered with the bad or the EU state; counted as shown as soon as it appears; each button saves the answer
+/// and closes it, and once closed it destroys itself.
+/// </summary>
+public sealed class UIGDPRConfirmDialog : UIDialog
+{
+    public const string TemplateName = "UIGDPRConfirmDialog";
+
+    public Button? mDisagreeBtn;
+    public Button? mAgreeBtn;
+
+    private static UIGDPRConfirmDialog? _showing;
+
+    static UIGDPRConfirmDialog()
+    {
+        ProcessState.Register(() => _showing = null);
+    }
+
+    /// <summary>A consent dialog is on screen: the networks wait for its answer before they start.</summary>
+    public static bool IsShowing => _showing.IsAlive() && _showing!.Node.ActiveInHierarchy;
+
+    /// <summary>Waits for the watchdog's answer, then shows the dialog under <paramref name="canvas"/> when due.</summary>
+    public static IEnumerator ShowWhenDue(Node? canvas)
+    {
+        while (!(WatchDog.Instance?.isInit ?? false)) yield return null;
+        ShowGDPRDialog(canvas);
+    }
+
+    public static void ShowGDPRDialog(Node? canvas)
+    {
+        var dog = WatchDog.Instance;
+        var consent = DataGDPRConfirm.Instance;
+        if (dog is not { isInit: true } || !(dog.isDog || dog.isTeu) || consent == null || !consent.GetGDPRFirstShow()) return;
+        if (canvas == null || canvas.IsDestroyed) return;
+        var dialog = Create<UIGDPRConfirmDialog>(canvas, TemplateName);
+        if (dialog == null) return;
+        _showing = dialog;
+        dialog.Show();
+    }
+
+    protected override void Awake()
+    {
+        mDisagreeBtn?.AddListener(() => Answer(false));
+        mAgreeBtn?.AddListener(() => Answer(true));
+    }
+
+    public override void AfterShow() => DataGDPRConfirm.Instance?.SetGDPRFirstShow(false);
+
+    private void Answer(bool agree)
+    {
+        DataGDPRConfirm.Instance?.SetGDPRAgreeState(agree);
+        if (state != ReadyState.WILL_CLOSE && Node.ActiveSelf) Close();
+    }
+
+    public override void AfterClose() => Node.Destroy();
+}
