@@ -97,8 +97,12 @@ namespace VelquinGame
 
         /// <summary>A coral button (with the click sound unless not sounding) with a white label and an optional icon to its left.</summary>
         public static Button PrimaryButton(Node parent, string name, string label, float x, float y, float width = Style.ButtonWidth,
-            string? icon = null, bool sounding = true) =>
-            TextButton(parent, name, label, "btn_primary", Style.Coral, x, y, width, icon, sounding);
+            string? icon = null, bool sounding = true)
+        {
+            var button = TextButton(parent, name, label, "btn_primary", Style.Coral, x, y, width, icon, sounding);
+            button.Node.AddComponent<PrimaryAction>();
+            return button;
+        }
 
         /// <summary>A lagoon button with a white label and an optional icon to its left.</summary>
         public static Button SecondaryButton(Node parent, string name, string label, float x, float y, float width = Style.ButtonWidth,
@@ -491,6 +495,7 @@ namespace VelquinGame
             face.RaycastTarget = true;
             var button = Clickable(face.Node, sounding);
             button.AddListener(onClick);
+            if (primary) face.Node.AddComponent<PrimaryAction>();
             var textX = 0f;
             if (icon != null)
             {

@@ -331,6 +331,21 @@ public partial class UIControl : Component
         Show(uiTipNewContent);
     }
 
+    /// <summary>The help card, created on demand; closes it when it already shows.</summary>
+    public void ToggleTipHelp()
+    {
+        var open = uiTipHelp.Alive();
+        if (open != null)
+        {
+            if (!open.IsClosing) open.DoClose();
+            return;
+        }
+        uiTipHelp = CreateFloat<UITipHelp>(UITipHelpTemplate.Name);
+        uiTipHelp?.Show(true);
+    }
+
+    public UITipHelp? uiTipHelp;
+
     public void ShowTipLock(int desc, string chapter)
     {
         if (uiTipLock.IsAlive()) return;
