@@ -34,6 +34,7 @@ public sealed class Host : IDisposable
     private long _sceneBuiltInFrame = -1;
     private readonly DrawContext _draw = new();
     private readonly List<Node> _drawRoots = new();
+    private readonly List<Component> _snapshot = new();
 
     public Host(HostOptions? options = null)
     {
@@ -176,23 +177,19 @@ public sealed class Host : IDisposable
 
         Input.ProcessFrame();
 
-        foreach (var c in Components.LiveSnapshot())
+        foreach (var c in Snapshot())
             if (!c.Started && c.IsActiveAndEnabled) c.RunStart();
 
-        foreach (var c in Components.LiveSnapshot())
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, "Update", c.Update);
+        foreach (var c in Snapshot())
+            if (c.Started && c.IsActiveAndEnabled) Run(c, Phase.Update);
 
         Routines.ResumeDue();
 
-        foreach (var c in Components.LiveSnapshot())
-        {
-            if (!c.IsActiveAndEnabled) continue;
-            if (c is Tweener t) Guard(c, "Tween", () => t.Advance(Time));
-            else if (c is ClipPlayer p) Guard(c, "Clip", () => p.Advance(Time));
-        }
+        foreach (var c in Snapshot())
+            if (c is Tweener or ClipPlayer && c.IsActiveAndEnabled) Run(c, Phase.Animate);
 
-        foreach (var c in Components.LiveSnapshot())
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, "LateUpdate", c.LateUpdate);
+        foreach (var c in Snapshot())
+            if (c.Started && c.IsActiveAndEnabled) Run(c, Phase.LateUpdate);
 
         Routines.ResumeEndOfFrame();
         AdvanceSceneLoad();
@@ -264,6 +261,35 @@ public sealed class Host : IDisposable
         var nodes = _pendingDestroy.ToArray();
         _pendingDestroy.Clear();
         foreach (var n in nodes) n.DestroyImmediate();
+    }
+
+    private enum Phase { Update, Animate, LateUpdate }
+
+    // The live components at the start of a phase, in a list kept between frames (a frame allocates nothing).
+    private List<Component> Snapshot()
+    {
+        Components.CopyLive(_snapshot);
+        return _snapshot;
+    }
+
+    // Guard's rule for the frame's own calls, without a delegate per component and frame.
+    private void Run(Component c, Phase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Update: c.Update(); break;
+                case Phase.LateUpdate: c.LateUpdate(); break;
+                case Phase.Animate when c is Tweener t: t.Advance(Time); break;
+                case Phase.Animate when c is ClipPlayer p: p.Advance(Time); break;
+            }
+        }
+        catch (Exception e)
+        {
+            var what = phase switch { Phase.Update => "Update", Phase.LateUpdate => "LateUpdate", _ => c is Tweener ? "Tween" : "Clip" };
+            Log.Error($"{what} of {c} failed: {e}");
+        }
     }
 
     /// <summary>A component callback that throws is logged and the frame goes on.</summary>

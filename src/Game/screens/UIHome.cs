@@ -27,9 +27,6 @@ namespace VelquinGame
 
         private static UIControl? Control => UIControl.gUIControl.Alive();
 
-        /// <summary>When set to 1, the first drawn frame of the home screen prints a startup line on stdout.</summary>
-        public const string StartupMarkVariable = "JADESTACK_MARK_STARTUP";
-
         private static bool _drawnOnce;
 
         protected override void Start()
@@ -60,11 +57,7 @@ namespace VelquinGame
             base.Update();
             if (_drawnOnce) return;
             _drawnOnce = true;
-            if (Environment.GetEnvironmentVariable(StartupMarkVariable) != "1") return;
-            var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            var ms = (DateTime.Now - started).TotalMilliseconds;
-            Console.Out.WriteLine($"jadestack-startup home-first-frame {ms:F0} ms");
-            Console.Out.Flush();
+            StartupMarks.Mark("home-first-frame");
         }
 
         private IEnumerator BindToggleLater()

@@ -31,7 +31,13 @@ namespace VelquinGame
             (new[] { DataLevelCsv.nconf18, DataLevelCsv.nconf19, DataLevelCsv.nconf20 }, 0.6f, true),
         };
 
-        protected override void Start() => StartRoutine(Load());
+        protected override void Start()
+        {
+            // Each step is drawn, one a frame, as fast as frames come: the controller sets the game's rate once
+            // the main scene starts.
+            Host.Time.TargetFrameRate = 0;
+            StartRoutine(Load());
+        }
 
         private IEnumerator Load()
         {
@@ -59,6 +65,7 @@ namespace VelquinGame
             SetLabel(70);
             yield return null;
 
+            StartupMarks.Mark("level-store-filled");
             var op = Host.LoadSceneAsync(MainSceneName);
             op.AllowSceneActivation = false;
             while (!op.IsDone)

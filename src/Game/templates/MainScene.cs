@@ -82,6 +82,7 @@ public static class MainScene
         c.uiAdInterstitial = Make<SelfAdInterstitial>(canvas, p => SelfAdInterstitialTemplate.Build(p, SelfAdInterstitialTemplate.LayoutName),
             active: false);
         c.uiLoading = Make<UILoading>(canvas, UILoadingTemplate.Build, active: false);
+        StartupMarks.Mark("main-scene-built");
         // The SDK's start: settings, watchdog, then the options once the watchdog has answered well.
         AdLogicManager.Instance?.InitAds(canvas);
         return c;

@@ -92,7 +92,13 @@ public sealed class SelfAdWrapperTests : IDisposable
         Assert.False(sdk.IsShowRewardBoard());
         p.Configure(PromoFixture.Conf(apps: 2));
         Assert.True(sdk.IsShowRewardBoard());
+        // the score dialog (made on demand, as after a win) shows its trophy only then
+        var score = VelquinGame.UIDialog.Create<UITipScore>(s.Control.canvas!, UITipScoreTemplate.Name)!;
+        score.BeforeShow();
+        Assert.True(score.mTrophy!.ActiveSelf);
         sdk.adConfig.providers.Remove("own");
         Assert.False(sdk.IsShowRewardBoard());
+        score.BeforeShow();
+        Assert.False(score.mTrophy.ActiveSelf);
     }
 }
