@@ -23,9 +23,8 @@ public sealed class UIMahjong : Component, IMaskTile<UIMahjong>, IPointerClickHa
     public static readonly Vector3 ClickMaskResetScale = new(1.5f, 1.5f, 1f);
 
     /// <summary>The theme the tiles load: the player's record unless a tool or test says otherwise.</summary>
-    public static Func<int> ThemeSource { get; set; } = PlayerTheme;
-
-    static UIMahjong() => ProcessState.Register(() => ThemeSource = PlayerTheme);
+    public static Func<int> ThemeSource { get => ThemeSourceSlot.Value; set => ThemeSourceSlot.Value = value; }
+    private static readonly HostLocal<Func<int>> ThemeSourceSlot = new(() => PlayerTheme);
 
     public static int PlayerTheme() => DataGameUser.Instance?.GetDataGameUser().Theme ?? 1;
 

@@ -15,12 +15,8 @@ public sealed class UIGDPRConfirmDialog : UIDialog
     public Button? mDisagreeBtn;
     public Button? mAgreeBtn;
 
-    private static UIGDPRConfirmDialog? _showing;
-
-    static UIGDPRConfirmDialog()
-    {
-        ProcessState.Register(() => _showing = null);
-    }
+    private static UIGDPRConfirmDialog? _showing { get => ShowingSlot.Value; set => ShowingSlot.Value = value; }
+    private static readonly HostLocal<UIGDPRConfirmDialog?> ShowingSlot = new(() => null);
 
     /// <summary>A consent dialog is on screen: the networks wait for its answer before they start.</summary>
     public static bool IsShowing => _showing.IsAlive() && _showing!.Node.ActiveInHierarchy;

@@ -47,12 +47,8 @@ namespace VelquinGame
     /// <summary>Effect files loaded once into memory, with their lengths.</summary>
     internal static class SoundLoader
     {
-        private static bool _saidSilent;
-
-        static SoundLoader()
-        {
-            ProcessState.Register(() => _saidSilent = false);
-        }
+        private static bool _saidSilent { get => SaidSilentSlot.Value; set => SaidSilentSlot.Value = value; }
+        private static readonly HostLocal<bool> SaidSilentSlot = new(() => false);
 
         /// <summary>False without an audio device; the first time, one log line says the game is silent.</summary>
         public static bool DeviceReady()

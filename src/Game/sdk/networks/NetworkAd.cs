@@ -7,12 +7,8 @@ namespace VelquinSDK.Networks;
 /// <summary>The test networks are served by the service host; a load may take this long.</summary>
 public static class AdNetworkHost
 {
-    public static TimeSpan Timeout = TimeSpan.FromSeconds(10);
-
-    static AdNetworkHost()
-    {
-        ProcessState.Register(() => Timeout = TimeSpan.FromSeconds(10));
-    }
+    public static TimeSpan Timeout { get => TimeoutSlot.Value; set => TimeoutSlot.Value = value; }
+    private static readonly HostLocal<TimeSpan> TimeoutSlot = new(() => TimeSpan.FromSeconds(10));
 
     public static TestAdNetwork Network(string name) =>
         new(name, SdkHost.Current, Host.Current?.Services.Get<WebRequests>(), Timeout);
