@@ -39,7 +39,6 @@ public sealed class Host : IDisposable
     public Host(HostOptions? options = null)
     {
         options ??= new HostOptions();
-        ProcessState.ResetAll();
         Current = this;
         Options = options;
         LogSink = options.LogSink ?? ConsoleLogSink.Instance;
@@ -57,7 +56,11 @@ public sealed class Host : IDisposable
     }
 
     /// <summary>The host of this process (the most recently created one).</summary>
+    [field: ProcessWide("the host that runs: there is one per process in the game, and the store of each host hangs from it")]
     public static Host? Current { get; private set; }
+
+    /// <summary>What static members keep for this host (see <see cref="HostLocal{T}"/>).</summary>
+    public HostState State { get; } = new();
 
     public HostOptions Options { get; }
     public ILogSink LogSink { get; set; }
@@ -307,7 +310,10 @@ public sealed class Host : IDisposable
 
     public void Dispose()
     {
+        // The teardown's own hooks (listeners leaving, singletons ending) reach this host's store.
+        var previous = Current;
+        Current = this;
         foreach (var root in DrawRoots()) root.DestroyImmediate();
-        if (Current == this) Current = null;
+        Current = previous == this ? null : previous;
     }
 }

@@ -11,6 +11,7 @@ public static class StartupMarks
     public const string Variable = "JADESTACK_MARK_STARTUP";
 
     private static readonly bool On = Environment.GetEnvironmentVariable(Variable) == "1";
+    [ProcessWide("phases of the process's own start: each is printed once, whatever host runs")]
     private static readonly HashSet<string> Seen = new(StringComparer.Ordinal);
 
     public static bool Reached(string phase) => Seen.Contains(phase);

@@ -11,12 +11,8 @@ namespace VelquinSDK
     /// <summary>The SDK's shared helpers.</summary>
     public static class VelquinUtils
     {
-        public static List<string> allInstalledPackages = new();
-
-        static VelquinUtils()
-        {
-            ProcessState.Register(() => allInstalledPackages = new List<string>());
-        }
+        public static List<string> allInstalledPackages { get => AllInstalledPackagesSlot.Value; set => AllInstalledPackagesSlot.Value = value; }
+        private static readonly HostLocal<List<string>> AllInstalledPackagesSlot = new(() => new List<string>());
 
         public static void Log(string log) => Jadestack.Engine.Log.Info(string.Format("[VelquinSDK]:{0}", log));
 

@@ -23,11 +23,13 @@ namespace VelquinGame
         public bool isStart;
 
         // One finish step for every video offered here.
-        private static Action? _videoFinished;
+        private static Action? _videoFinished { get => VideoFinishedSlot.Value; set => VideoFinishedSlot.Value = value; }
+        private static readonly HostLocal<Action?> VideoFinishedSlot = new(() => null);
 
         private static UIControl? Control => UIControl.gUIControl.Alive();
 
-        private static bool _drawnOnce;
+        private static bool _drawnOnce { get => DrawnOnceSlot.Value; set => DrawnOnceSlot.Value = value; }
+        private static readonly HostLocal<bool> DrawnOnceSlot = new(() => false);
 
         protected override void Start()
         {
@@ -224,11 +226,5 @@ namespace VelquinGame
         }
 
         public void UpdateAchievementData(int numTip) => ScreenShared.ShowBadge(mAchievementNumText, mAchievementNumObj, numTip);
-
-        static UIHome() => ProcessState.Register(() =>
-        {
-            _videoFinished = null;
-            _drawnOnce = false;
-        });
     }
 }

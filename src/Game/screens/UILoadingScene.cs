@@ -93,9 +93,10 @@ namespace VelquinGame
         /// <summary>Only errors are logged from here on, as on the phone; JADESTACK_LOG=all keeps everything.</summary>
         private void RestrictLog()
         {
-            if (Host.LogSink is not ConsoleLogSink console) return;
+            if (Host.LogSink is not ConsoleLogSink) return;
             if (string.Equals(Environment.GetEnvironmentVariable(LogVariable), "all", StringComparison.OrdinalIgnoreCase)) return;
-            console.Minimum = LogLevel.Error;
+            // This host's log only: the console sink is the whole process's.
+            Host.LogSink = new MinimumLevelSink(Host.LogSink, LogLevel.Error);
         }
 
         private void SetBar(float value)

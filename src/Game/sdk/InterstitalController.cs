@@ -21,11 +21,10 @@ public class InterstitalController : Singleton<InterstitalController>
     public bool isInited;
 
     /// <summary>The last request has ended: shown and closed, refused or timed out.</summary>
-    public static bool isFinished;
+    public static bool isFinished { get => IsFinishedSlot.Value; set => IsFinishedSlot.Value = value; }
+    private static readonly HostLocal<bool> IsFinishedSlot = new(() => false);
 
     private Routine? _cancelAds;
-
-    static InterstitalController() => ProcessState.Register(() => isFinished = false);
 
     public void Init(Node? parent)
     {

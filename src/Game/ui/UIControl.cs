@@ -15,9 +15,8 @@ public partial class UIControl : Component
     public const string PopSound = "se_blockani";
 
     /// <summary>The live controller, set by its start step.</summary>
-    public static UIControl? gUIControl;
-
-    static UIControl() => ProcessState.Register(() => gUIControl = null);
+    public static UIControl? gUIControl { get => GUIControlSlot.Value; set => GUIControlSlot.Value = value; }
+    private static readonly HostLocal<UIControl?> GUIControlSlot = new(() => null);
 
     public Node? canvas;
     public UILogin? uiLogin;
