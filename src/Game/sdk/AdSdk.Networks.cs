@@ -10,6 +10,8 @@ namespace VelquinSDK;
 /// </summary>
 public partial class AdSdk
 {
+    private const int ConsentGraceFrames = 60;
+
     private readonly ConcurrentQueue<Action> _fromNetworks = new();
     private int _mainThread;
 
@@ -20,6 +22,10 @@ public partial class AdSdk
 
     private IEnumerator NetworkStartUp()
     {
+        // Nothing is asked of a network while the player is still to answer the consent question (a dialog
+        // that is due comes up within a frame or two; one that cannot be made must not hold the ads for good).
+        for (var frames = 0; UIGDPRConfirmDialog.IsShowing || (UIGDPRConfirmDialog.IsDue() && frames < ConsentGraceFrames); frames++)
+            yield return null;
         var consent = DataGDPRConfirm.Instance?.GetGDPRAgreeState() ?? true;
         foreach (var name in adConfig!.providers.ToArray())
         {

@@ -190,13 +190,82 @@ namespace VelquinGame
         /// <summary>The click of every screen button.</summary>
         public void PlayBtnClickAudio() => PlayAudio("se_blockdown");
 
-        // There is no background music.
-        public void PlayMusicPlay()
+        /// <summary>The screens that call for music start it (it then plays on across screens).</summary>
+        public void PlayMusicPlay() => MusicPlayer.Instance?.Want();
+
+        /// <summary>The music switch: the loop follows the stored setting at once.</summary>
+        public void SetGameMusic(bool isOn) => MusicPlayer.Instance?.Refresh();
+    }
+
+    /// <summary>
+    /// The quiet background loop. It plays once a screen has asked for music, while the music switch is on, and
+    /// stays silent while a full-screen ad shows and while the application is paused.
+    /// </summary>
+    public sealed class MusicPlayer : Singleton<MusicPlayer>
+    {
+        public const string File = "Music/sea.wav";
+        public const float Volume = 0.5f;
+
+        private bool _wanted;
+        private bool _playing;
+        private bool _loadTried;
+        private SoundClip? _clip;
+        private double _nextAdCheck;
+        private bool _adShowing;
+
+        public bool IsPlaying => _playing;
+
+        public void Want()
         {
+            _wanted = true;
+            Refresh();
         }
 
-        public void SetGameMusic(bool isOn)
+        protected override void Update() => Refresh();
+
+        /// <summary>Starts or stops the loop to match what should sound now; keeps it going while it plays.</summary>
+        public void Refresh()
         {
+            var should = _wanted && (DataSetting.Instance?.GetGameMusic() ?? false) && !Host.IsPaused && !FullScreenAdShowing();
+            if (should && !_playing)
+            {
+                var clip = Clip();
+                if (clip == null) return;
+                Host.Audio.PlayLoop(clip, Volume);
+                _playing = true;
+                Log.Info("MusicPlayer: the sea loop plays");
+            }
+            else if (!should && _playing)
+            {
+                Host.Audio.StopLoop();
+                _playing = false;
+                Log.Info("MusicPlayer: the sea loop stops");
+            }
+            if (_playing) Host.Audio.KeepLoop();
+        }
+
+        private SoundClip? Clip()
+        {
+            if (_loadTried) return _clip;
+            _loadTried = true;
+            if (!SoundLoader.DeviceReady()) return null;
+            _clip = SoundLoader.Load(File)?.Clip;
+            if (_clip == null) Log.Warning("MusicPlayer: cannot load " + File + "; the game plays without music");
+            return _clip;
+        }
+
+        // Looked up a few times a second: an ad's view is found among the live components.
+        private bool FullScreenAdShowing()
+        {
+            var now = Host.Time.UnscaledTime;
+            if (now < _nextAdCheck) return _adShowing;
+            _nextAdCheck = now + 0.2;
+            _adShowing = false;
+            foreach (var views in Host.Components.FindLive<VelquinSDK.Networks.AdViews>())
+                if (views.IsFullScreenShown) _adShowing = true;
+            foreach (var own in Host.Components.FindLive<VelquinSDK.SelfAdInterstitial>())
+                if (own.GetDialogActiveSelf()) _adShowing = true;
+            return _adShowing;
         }
     }
 

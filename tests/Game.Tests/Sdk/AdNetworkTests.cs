@@ -149,7 +149,7 @@ public sealed class AdNetworkTests : IDisposable
         Assert.False(Views.IsBannerShown);
         Assert.True(Until(() => Count(banner_loaded) == 2));
         Assert.Equal(2, Stat("fb", "banner", "requests"));
-        Assert.Equal(1, Stat("fb", "banner", "impressions"));
+        Assert.True(Until(() => Stat("fb", "banner", "impressions") == 1));
     }
 
     [Fact]
@@ -167,8 +167,8 @@ public sealed class AdNetworkTests : IDisposable
         Views.CloseNow();
         Assert.True(Until(() => Count(ad_closed) == 1));
         Assert.Equal(0, Count(rewardvideo_finished));
-        Assert.True(Until(() => Stat("orl", "video", "requests") == 2));
-        Assert.Equal(1, Stat("orl", "video", "skipped"));
+        // Events reach the server fire-and-forget: wait for the counts.
+        Assert.True(Until(() => Stat("orl", "video", "requests") == 2 && Stat("orl", "video", "skipped") == 1));
         Assert.True(ad.IsVideoLoaded()); // never cleared
     }
 
@@ -185,8 +185,7 @@ public sealed class AdNetworkTests : IDisposable
         Assert.True(Views.VideoProgress.Elapsed >= 2);
         Views.CloseNow();
         Assert.True(Until(() => Count(rewardvideo_closed) == 1 && Count(rewardvideo_finished) == 1));
-        Assert.True(Until(() => Stat("fb", "video", "completed") == 1));
-        Assert.Equal(1, Stat("fb", "video", "impressions"));
+        Assert.True(Until(() => Stat("fb", "video", "completed") == 1 && Stat("fb", "video", "impressions") == 1));
         Assert.Equal(0, Stat("fb", "video", "skipped"));
         Thread.Sleep(200);
         Assert.Equal(1, Count(rewardvideo_finished));

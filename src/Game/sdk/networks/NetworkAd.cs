@@ -86,6 +86,8 @@ public sealed class NetworkAd
         var views = AdViews.On(parent);
         if (ad == null || views == null) return false;
         _bannerWanted = true;
+        // Shown again while it is up (a screen asking for the banner once more): the same view, no new impression.
+        if (views.BannerOwner == this) return true;
         views.ShowBanner(this, ad, top, () =>
         {
             _network.Report(ad, "click");
