@@ -15,6 +15,8 @@ command -v xvfb-run >/dev/null 2>&1 || need_pkgs+=(xvfb xauth)
 [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need_pkgs+=(fonts-dejavu-core)
 command -v fc-match >/dev/null 2>&1 || need_pkgs+=(fontconfig)
 command -v lame >/dev/null 2>&1 || need_pkgs+=(lame)
+# The zero-hold click journey sends real clicks through the X server.
+command -v xdotool >/dev/null 2>&1 || need_pkgs+=(xdotool)
 [ -f /usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf ] || need_pkgs+=(fonts-droid-fallback)
 if [ ${#need_pkgs[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then

@@ -87,8 +87,10 @@ public static class DesktopApp
             checkConnection?.Dispose();
         }
         using var window = opened;
+        StartupMarks.Mark("window");
         using var fonts = new RaylibFonts();
         fonts.Load();
+        StartupMarks.Mark("fonts");
         using var renderer = new RaylibRenderer(fonts);
         using var audio = new RaylibAudio();
         audio.Open();
@@ -114,6 +116,7 @@ public static class DesktopApp
         try
         {
             entry.Wire(context);
+            StartupMarks.Mark("wired");
         }
         catch (Exception e)
         {
@@ -177,7 +180,10 @@ public static class DesktopApp
             window.BeginFrame(host);
             var drawnBefore = host.FramesDrawn;
             host.Step(steps.Delta);
-            window.EndFrame(host.FramesDrawn != drawnBefore, host.Time.TargetFrameRate);
+            var drawn = host.FramesDrawn != drawnBefore;
+            window.EndFrame(drawn, host.Time.TargetFrameRate);
+            if (drawn) StartupMarks.Mark("first-frame");
+            else if (StartupMarks.Reached("home-first-frame")) StartupMarks.Mark("settled");
             frames++;
 
             if (options.ScreenshotPath != null && frames >= options.Frames)

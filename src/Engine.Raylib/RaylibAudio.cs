@@ -136,10 +136,37 @@ public sealed partial class RaylibAudio : IAudioBackend, IDisposable
         PlaySound(voice);
     }
 
+    private Sound? _loop;
+
+    public void PlayLoop(SoundClip clip, float volume)
+    {
+        if (!IsReady || clip.Handle is not Voices v) return;
+        StopLoop();
+        // The loop has a sound of its own: the clip's voices stay free for effects.
+        var loop = LoadSoundAlias(v.Main);
+        SetSoundVolume(loop, Math.Clamp(volume, 0f, 1f));
+        PlaySound(loop);
+        _loop = loop;
+    }
+
+    public void StopLoop()
+    {
+        if (_loop is not { } loop) return;
+        StopSound(loop);
+        UnloadSoundAlias(loop);
+        _loop = null;
+    }
+
+    public void KeepLoop()
+    {
+        if (_loop is { } loop && !IsSoundPlaying(loop)) PlaySound(loop);
+    }
+
     public void Dispose()
     {
         if (IsReady)
         {
+            StopLoop();
             foreach (var s in _sounds) s.Unload();
             _sounds.Clear();
             CloseAudioDevice();

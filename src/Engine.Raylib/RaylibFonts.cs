@@ -24,7 +24,8 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     public string RegularSource { get; private set; } = "raylib default";
     public string BoldSource { get; private set; } = "raylib default";
 
-    /// <summary>Loads the fonts; needs the window (the atlas is a GPU texture).</summary>
+    /// <summary>Loads the fonts; needs the window (the atlas is a GPU texture). The usual DejaVu files are taken
+    /// where they are; fontconfig is asked (a process each) only when they are missing.</summary>
     public void Load()
     {
         var codepoints = Codepoints();
@@ -45,8 +46,7 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
 
     private static (Font Font, bool Own, string Source) LoadOne(string pattern, string knownPath, int[] codepoints)
     {
-        var path = FontFile(pattern);
-        if (path == null && File.Exists(knownPath)) path = knownPath;
+        var path = File.Exists(knownPath) ? knownPath : FontFile(pattern);
         if (path != null)
         {
             var font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);

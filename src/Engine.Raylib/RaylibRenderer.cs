@@ -9,6 +9,8 @@ namespace Jadestack.Engine.Raylib;
 /// Draws the engine's frame in the window. The engine hands over reference-canvas pixels (720 × 1280, y down);
 /// they are placed into the window by the host's letterbox (scale and offset of <see cref="Canvas"/>).
 /// Nothing is drawn outside the canvas rectangle, so slide-ins from off-canvas never show in the bars.
+/// <para>The canvas is drawn into a frame kept between frames (a render texture of the canvas rectangle's size):
+/// only the part that changed since the last drawn frame is drawn again, then the frame is copied to the window.</para>
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -16,6 +18,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Stack<RectF> _clips = new();
     private readonly RaylibFonts _fonts;
     private CanvasViewport _view;
+    private RenderTexture2D _frame;
+    private (int X, int Y, int Width, int Height) _frameRect;
+    private RectF _changed;
+
+    // raylib 5.5's copy between framebuffers (the binding of this version declares it without its arguments).
+    [System.Runtime.InteropServices.DllImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    private const uint GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40;
+    private const int GlColorBufferBit = 0x4000;
 
     public RaylibRenderer(RaylibFonts fonts) => _fonts = fonts;
 
@@ -24,15 +36,34 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int TexturesLoaded => _textures.Count(t => t.Value.Valid);
 
-    public void BeginFrame(Vector2 canvasSize, bool canvasCovered)
+    public void BeginFrame(Vector2 canvasSize, RectF changed, bool canvasCovered)
     {
         BeginDrawing(); // the window shows it after pacing (RaylibWindow.EndFrame)
         _view = new CanvasViewport(Canvas);
         _clips.Clear();
-        ClearBackground(RaylibColors.Bars.ToRaylib());
-        var (x, y, w, h) = _view.CanvasRect;
-        if (!canvasCovered) DrawRectangle(x, y, w, h, RaylibColors.CanvasGround.ToRaylib());
-        BeginScissorMode(x, y, w, h);
+        var rect = _view.CanvasRect;
+        var canvas = new RectF(0, 0, _view.CanvasSize.X, _view.CanvasSize.Y);
+        if (_frame.Id == 0 || (rect.Width, rect.Height) != (_frameRect.Width, _frameRect.Height))
+        {
+            if (_frame.Id != 0) UnloadRenderTexture(_frame);
+            _frame = LoadRenderTexture(Math.Max(1, rect.Width), Math.Max(1, rect.Height));
+            changed = canvas; // a new frame holds nothing yet
+        }
+        _frameRect = rect;
+        _changed = changed.Intersect(canvas);
+        BeginTextureMode(_frame);
+        ApplyScissor();
+        if (!canvasCovered)
+            DrawRectangle(0, 0, rect.Width, rect.Height, RaylibColors.CanvasGround.ToRaylib());
+    }
+
+    // Canvas pixels to the frame's pixels (the frame is the canvas rectangle of the window).
+    private Vector2 ToFrame(Vector2 canvasPixels) => canvasPixels * _view.Scale;
+
+    private (int X, int Y, int Width, int Height) FramePixels(RectF r)
+    {
+        var (x, y, w, h) = _view.ToWindowPixels(r);
+        return (x - _frameRect.X, y - _frameRect.Y, w, h);
     }
 
     public void DrawQuad(Texture? texture, RectF source, Quad quad, Color color)
@@ -57,10 +88,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             v1 = source.Bottom / th;
         }
 
-        var tl = _view.ToWindow(quad.TopLeft);
-        var tr = _view.ToWindow(quad.TopRight);
-        var br = _view.ToWindow(quad.BottomRight);
-        var bl = _view.ToWindow(quad.BottomLeft);
+        var tl = ToFrame(quad.TopLeft);
+        var tr = ToFrame(quad.TopRight);
+        var br = ToFrame(quad.BottomRight);
+        var bl = ToFrame(quad.BottomLeft);
 
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(id);
@@ -79,8 +110,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var tint = color.ToRaylib();
         if (tint.A == 0 || string.IsNullOrEmpty(text)) return;
-        var p = _view.ToWindow(topLeft);
-        _fonts.Draw(text, fontSize * _view.Scale, bold, p, tint);
+        _fonts.Draw(text, fontSize * _view.Scale, bold, ToFrame(topLeft), tint);
     }
 
     public void PushClip(RectF rect)
@@ -95,19 +125,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ApplyScissor();
     }
 
+    // Drawing stays inside the changed part and the current clip.
     private void ApplyScissor()
     {
-        var canvas = new RectF(0, 0, _view.CanvasSize.X, _view.CanvasSize.Y);
-        var r = _clips.Count > 0 ? _clips.Peek().Intersect(canvas) : canvas;
-        var (x, y, w, h) = _view.ToWindowPixels(r);
+        var r = _clips.Count > 0 ? _clips.Peek().Intersect(_changed) : _changed;
+        var (x, y, w, h) = FramePixels(r);
         EndScissorMode();
         BeginScissorMode(x, y, w, h);
     }
 
+    /// <summary>Finishes the frame and copies it into the window, the bars around it cleared.</summary>
     public void EndFrame()
     {
         EndScissorMode();
+        EndTextureMode();
         _clips.Clear();
+        ClearBackground(RaylibColors.Bars.ToRaylib());
+        var (x, y, w, h) = _frameRect;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        // GL rows count from the bottom; the frame and the window both do.
+        var windowHeight = GetScreenHeight();
+        BlitFramebuffer(0, 0, w, h, x, windowHeight - (y + h), w, h, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
     /// <summary>
@@ -158,6 +199,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        if (_frame.Id != 0) UnloadRenderTexture(_frame);
+        _frame = default;
         foreach (var t in _textures.Values)
             if (t.Valid) UnloadTexture(t.Texture);
         _textures.Clear();

@@ -22,6 +22,15 @@ public interface IAudioBackend
 
     /// <summary>Plays on a voice of its own, so effects overlap.</summary>
     void Play(SoundClip clip, float volume = 1f);
+
+    /// <summary>Plays a clip over and over on the one loop voice (background music), replacing what it played.</summary>
+    void PlayLoop(SoundClip clip, float volume);
+
+    /// <summary>Silences the loop voice.</summary>
+    void StopLoop();
+
+    /// <summary>Called every frame while a loop plays: it starts the clip again when it has run out.</summary>
+    void KeepLoop();
 }
 
 /// <summary>Headless audio: remembers what was played.</summary>
@@ -40,4 +49,14 @@ public sealed class RecordingAudio : IAudioBackend
     }
 
     public void Play(SoundClip clip, float volume = 1f) => Played.Add(Path.GetFileName(clip.Path));
+
+    /// <summary>The clip the loop voice plays, or null.</summary>
+    public string? Looping { get; private set; }
+
+    public void PlayLoop(SoundClip clip, float volume) => Looping = Path.GetFileName(clip.Path);
+    public void StopLoop() => Looping = null;
+
+    public void KeepLoop()
+    {
+    }
 }

@@ -21,7 +21,12 @@ public sealed class ResourceStore
     public string StreamingAssetsPath => Path.Combine(AssetsRoot, "StreamingAssets");
 
     /// <summary>A text resource, or null (with a log line) when it does not exist.</summary>
-    public string? LoadText(string path)
+    public string? LoadText(string path) => Read(path, File.ReadAllText);
+
+    /// <summary>A text resource as the file's bytes (for large text kept compactly), or null as for LoadText.</summary>
+    public byte[]? LoadTextBytes(string path) => Read(path, File.ReadAllBytes);
+
+    private T? Read<T>(string path, Func<string, T> read) where T : class
     {
         var file = ResolveFile(path, TextExtensions);
         if (file == null)
@@ -31,7 +36,7 @@ public sealed class ResourceStore
         }
         try
         {
-            return File.ReadAllText(file);
+            return read(file);
         }
         catch (IOException e)
         {

@@ -28,6 +28,13 @@ public sealed class ComponentRegistry
     /// <summary>Components that are enabled on active nodes, in order.</summary>
     internal Component[] LiveSnapshot() => _live.ToArray();
 
+    /// <summary>Fills the list with the live components, in order.</summary>
+    internal void CopyLive(List<Component> into)
+    {
+        into.Clear();
+        into.AddRange(_live);
+    }
+
     /// <summary>Live (enabled, active) components of a type, the way an engine's object search finds them.</summary>
     public IReadOnlyList<T> FindLive<T>() where T : class => _live.OfType<T>().ToList();
 

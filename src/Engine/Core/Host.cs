@@ -34,11 +34,11 @@ public sealed class Host : IDisposable
     private long _sceneBuiltInFrame = -1;
     private readonly DrawContext _draw = new();
     private readonly List<Node> _drawRoots = new();
+    private readonly List<Component> _snapshot = new();
 
     public Host(HostOptions? options = null)
     {
         options ??= new HostOptions();
-        ProcessState.ResetAll();
         Current = this;
         Options = options;
         LogSink = options.LogSink ?? ConsoleLogSink.Instance;
@@ -56,7 +56,11 @@ public sealed class Host : IDisposable
     }
 
     /// <summary>The host of this process (the most recently created one).</summary>
+    [field: ProcessWide("the host that runs: there is one per process in the game, and the store of each host hangs from it")]
     public static Host? Current { get; private set; }
+
+    /// <summary>What static members keep for this host (see <see cref="HostLocal{T}"/>).</summary>
+    public HostState State { get; } = new();
 
     public HostOptions Options { get; }
     public ILogSink LogSink { get; set; }
@@ -176,23 +180,19 @@ public sealed class Host : IDisposable
 
         Input.ProcessFrame();
 
-        foreach (var c in Components.LiveSnapshot())
+        foreach (var c in Snapshot())
             if (!c.Started && c.IsActiveAndEnabled) c.RunStart();
 
-        foreach (var c in Components.LiveSnapshot())
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, "Update", c.Update);
+        foreach (var c in Snapshot())
+            if (c.Started && c.IsActiveAndEnabled) Run(c, Phase.Update);
 
         Routines.ResumeDue();
 
-        foreach (var c in Components.LiveSnapshot())
-        {
-            if (!c.IsActiveAndEnabled) continue;
-            if (c is Tweener t) Guard(c, "Tween", () => t.Advance(Time));
-            else if (c is ClipPlayer p) Guard(c, "Clip", () => p.Advance(Time));
-        }
+        foreach (var c in Snapshot())
+            if (c is Tweener or ClipPlayer && c.IsActiveAndEnabled) Run(c, Phase.Animate);
 
-        foreach (var c in Components.LiveSnapshot())
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, "LateUpdate", c.LateUpdate);
+        foreach (var c in Snapshot())
+            if (c.Started && c.IsActiveAndEnabled) Run(c, Phase.LateUpdate);
 
         Routines.ResumeEndOfFrame();
         AdvanceSceneLoad();
@@ -266,6 +266,35 @@ public sealed class Host : IDisposable
         foreach (var n in nodes) n.DestroyImmediate();
     }
 
+    private enum Phase { Update, Animate, LateUpdate }
+
+    // The live components at the start of a phase, in a list kept between frames (a frame allocates nothing).
+    private List<Component> Snapshot()
+    {
+        Components.CopyLive(_snapshot);
+        return _snapshot;
+    }
+
+    // Guard's rule for the frame's own calls, without a delegate per component and frame.
+    private void Run(Component c, Phase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Update: c.Update(); break;
+                case Phase.LateUpdate: c.LateUpdate(); break;
+                case Phase.Animate when c is Tweener t: t.Advance(Time); break;
+                case Phase.Animate when c is ClipPlayer p: p.Advance(Time); break;
+            }
+        }
+        catch (Exception e)
+        {
+            var what = phase switch { Phase.Update => "Update", Phase.LateUpdate => "LateUpdate", _ => c is Tweener ? "Tween" : "Clip" };
+            Log.Error($"{what} of {c} failed: {e}");
+        }
+    }
+
     /// <summary>A component callback that throws is logged and the frame goes on.</summary>
     internal void Guard(Component c, string what, Action action)
     {
@@ -281,7 +310,10 @@ public sealed class Host : IDisposable
 
     public void Dispose()
     {
+        // The teardown's own hooks (listeners leaving, singletons ending) reach this host's store.
+        var previous = Current;
+        Current = this;
         foreach (var root in DrawRoots()) root.DestroyImmediate();
-        if (Current == this) Current = null;
+        Current = previous == this ? null : previous;
     }
 }

@@ -27,14 +27,23 @@ public sealed class ConsoleLogSink : ILogSink
 {
     public static readonly ConsoleLogSink Instance = new();
 
-    /// <summary>Lowest level written; the game restricts its log after loading, as a phone build does.</summary>
-    public LogLevel Minimum { get; set; } = LogLevel.Info;
+    public void Write(LogEntry entry)
+    {
+        var tag = entry.Level switch { LogLevel.Warning => "W ", LogLevel.Error => "E ", _ => "I " };
+        Console.Error.WriteLine(tag + entry.Message);
+    }
+}
+
+/// <summary>Passes on the lines from a level up. A host restricts its own log with one; the console it writes to
+/// is shared by the process and stays as it is.</summary>
+public sealed class MinimumLevelSink(ILogSink inner, LogLevel minimum) : ILogSink
+{
+    public ILogSink Inner { get; } = inner;
+    public LogLevel Minimum { get; } = minimum;
 
     public void Write(LogEntry entry)
     {
-        if (entry.Level < Minimum) return;
-        var tag = entry.Level switch { LogLevel.Warning => "W ", LogLevel.Error => "E ", _ => "I " };
-        Console.Error.WriteLine(tag + entry.Message);
+        if (entry.Level >= Minimum) Inner.Write(entry);
     }
 }
 

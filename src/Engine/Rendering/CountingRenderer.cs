@@ -18,12 +18,18 @@ public sealed class CountingRenderer : IRenderer
     /// <summary>Pixels filled by the last frame's quads, in canvas pixels.</summary>
     public double FilledArea { get; private set; }
 
+    /// <summary>The part of the canvas the frame changed, in canvases (a renderer that keeps its frame redraws only
+    /// that part).</summary>
+    public double ChangedCanvases { get; private set; }
+
     /// <summary><see cref="FilledArea"/> in canvases: 1 is one full canvas.</summary>
     public double FilledCanvases => _canvas.Width * _canvas.Height > 0 ? FilledArea / (_canvas.Width * _canvas.Height) : 0;
 
-    public void BeginFrame(Vector2 canvasSize, bool canvasCovered)
+    public void BeginFrame(Vector2 canvasSize, RectF changed, bool canvasCovered)
     {
         _canvas = new RectF(0, 0, canvasSize.X, canvasSize.Y);
+        var c = changed.Intersect(_canvas);
+        ChangedCanvases = _canvas.IsEmpty ? 0 : c.Width * c.Height / (_canvas.Width * _canvas.Height);
         _clips.Clear();
         Quads = 0;
         Texts = 0;

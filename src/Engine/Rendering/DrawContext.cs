@@ -6,7 +6,8 @@ namespace Jadestack.Engine;
 /// Walks the node tree once per drawn frame and hands what is seen to the renderer. The walk first collects the
 /// frame's draw items; an opaque picture that covers the whole canvas hides everything collected before it, so
 /// drawing starts there. Hidden and fully transparent nodes are not visited. The item list, the clip stack and
-/// the child lists are kept from frame to frame, so a steady frame allocates nothing.
+/// the child lists are kept from frame to frame, so a steady frame allocates nothing. The items are compared with
+/// the last drawn frame's: the renderer learns which part of the canvas changed.
 /// </summary>
 internal sealed class DrawContext
 {
@@ -22,10 +23,26 @@ internal sealed class DrawContext
         public string? Text;
         public float FontSize;
         public bool Bold;
-        public RectF Clip;
+        public RectF Clip; // a clip's rectangle; a text's bounds
+
+        public readonly bool Same(in Item o) =>
+            Kind == o.Kind && ReferenceEquals(Texture, o.Texture) && Source == o.Source && Quad == o.Quad &&
+            Color == o.Color && Text == o.Text && FontSize == o.FontSize && Bold == o.Bold && Clip == o.Clip;
+
+        public readonly RectF Bounds => Kind switch
+        {
+            Kind.Quad => QuadBounds(Quad),
+            _ => Clip,
+        };
     }
 
-    private readonly List<Item> _items = new();
+    // Bilinear sampling and glyph edges reach a little past the exact rectangles.
+    private const float ChangePadding = 2f;
+
+    private List<Item> _items = new();
+    private List<Item> _previous = new();
+    private int _previousFrom;
+    private bool _previousCovered, _hasPrevious;
     private readonly Stack<RectF> _clips = new();
     private readonly List<Node> _roots = new();
     private readonly Stack<List<Node>> _childLists = new();
@@ -41,6 +58,7 @@ internal sealed class DrawContext
     public void DrawTree(IRenderer renderer, IFontMetrics fonts, Vector2 canvasSize, IReadOnlyList<Node> roots)
     {
         _fonts = fonts;
+        if (canvasSize != _canvas) _hasPrevious = false;
         _canvas = canvasSize;
         _items.Clear();
         _clips.Clear();
@@ -48,7 +66,7 @@ internal sealed class DrawContext
         _covered = false;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i], Matrix3x2.Identity, 1f);
 
-        renderer.BeginFrame(_canvas, _covered);
+        renderer.BeginFrame(_canvas, Changed(), _covered);
         for (var i = _coverFrom; i < _items.Count; i++)
         {
             var it = _items[i];
@@ -61,7 +79,42 @@ internal sealed class DrawContext
             }
         }
         renderer.EndFrame();
-        _items.Clear(); // the next frame's walk refills it; no texture or text is held on to meanwhile
+        (_previous, _items) = (_items, _previous);
+        (_previousFrom, _previousCovered, _hasPrevious) = (_coverFrom, _covered, true);
+    }
+
+    /// <summary>What differs from the last drawn frame: the bounds of every item that is not the same at its place
+    /// in the list (old and new), so moves, changes, insertions and removals are all covered.</summary>
+    private RectF Changed()
+    {
+        var canvas = new RectF(0, 0, _canvas.X, _canvas.Y);
+        if (!_hasPrevious || _previousCovered != _covered) return canvas;
+        var changed = default(RectF);
+        var now = _items.Count - _coverFrom;
+        var before = _previous.Count - _previousFrom;
+        for (var i = 0; i < Math.Max(now, before); i++)
+        {
+            if (i < now && i < before)
+            {
+                var a = _items[_coverFrom + i];
+                var b = _previous[_previousFrom + i];
+                if (a.Same(b)) continue;
+                changed = changed.Union(a.Bounds).Union(b.Bounds);
+            }
+            else if (i < now) changed = changed.Union(_items[_coverFrom + i].Bounds);
+            else changed = changed.Union(_previous[_previousFrom + i].Bounds);
+        }
+        if (changed.IsEmpty) return default;
+        return new RectF(changed.X - ChangePadding, changed.Y - ChangePadding, changed.Width + 2 * ChangePadding, changed.Height + 2 * ChangePadding).Intersect(canvas);
+    }
+
+    private static RectF QuadBounds(Quad q)
+    {
+        var minX = MathF.Min(MathF.Min(q.TopLeft.X, q.TopRight.X), MathF.Min(q.BottomRight.X, q.BottomLeft.X));
+        var maxX = MathF.Max(MathF.Max(q.TopLeft.X, q.TopRight.X), MathF.Max(q.BottomRight.X, q.BottomLeft.X));
+        var minY = MathF.Min(MathF.Min(q.TopLeft.Y, q.TopRight.Y), MathF.Min(q.BottomRight.Y, q.BottomLeft.Y));
+        var maxY = MathF.Max(MathF.Max(q.TopLeft.Y, q.TopRight.Y), MathF.Max(q.BottomRight.Y, q.BottomLeft.Y));
+        return new RectF(minX, minY, maxX - minX, maxY - minY);
     }
 
     private void Visit(Node node, Matrix3x2 parent, float parentAlpha)
@@ -92,11 +145,7 @@ internal sealed class DrawContext
         foreach (var child in copy) Visit(child, m, alpha);
         copy.Clear();
         _childLists.Push(copy);
-        if (clip)
-        {
-            _clips.Pop();
-            _items.Add(new Item { Kind = Kind.PopClip });
-        }
+        if (clip) _items.Add(new Item { Kind = Kind.PopClip, Clip = _clips.Pop() });
     }
 
     private Vector2 ToScreen(Vector2 local, Matrix3x2 m)
@@ -131,11 +180,8 @@ internal sealed class DrawContext
     // Quads wholly outside the canvas (slid-out panels, off-screen rows) would only be clipped away.
     private bool InsideCanvas(Quad q)
     {
-        var minX = MathF.Min(MathF.Min(q.TopLeft.X, q.TopRight.X), MathF.Min(q.BottomRight.X, q.BottomLeft.X));
-        var maxX = MathF.Max(MathF.Max(q.TopLeft.X, q.TopRight.X), MathF.Max(q.BottomRight.X, q.BottomLeft.X));
-        var minY = MathF.Min(MathF.Min(q.TopLeft.Y, q.TopRight.Y), MathF.Min(q.BottomRight.Y, q.BottomLeft.Y));
-        var maxY = MathF.Max(MathF.Max(q.TopLeft.Y, q.TopRight.Y), MathF.Max(q.BottomRight.Y, q.BottomLeft.Y));
-        return maxX > 0 && maxY > 0 && minX < _canvas.X && minY < _canvas.Y && maxX > minX && maxY > minY;
+        var b = QuadBounds(q);
+        return b.Right > 0 && b.Bottom > 0 && b.X < _canvas.X && b.Y < _canvas.Y && !b.IsEmpty;
     }
 
     // An upright quad over the whole canvas (rotated ones are left alone: they rarely cover it).
@@ -266,7 +312,10 @@ internal sealed class DrawContext
             };
             var lineTop = top - i * lineHeight - (lineHeight - fontSize) / 2;
             var p = ToScreen(new Vector2(left, lineTop), _matrix);
-            _items.Add(new Item { Kind = Kind.Text, Text = layout.Lines[i], FontSize = fontSize * scale, Bold = text.Bold, Quad = new Quad(p, p, p, p), Color = color });
+            // Text is drawn upright from its top-left point; glyphs reach a little outside the line box.
+            var reach = fontSize * scale * 0.3f;
+            var bounds = new RectF(p.X - reach, p.Y - reach, w * scale + 2 * reach, lineHeight * scale + 2 * reach);
+            _items.Add(new Item { Kind = Kind.Text, Text = layout.Lines[i], FontSize = fontSize * scale, Bold = text.Bold, Quad = new Quad(p, p, p, p), Color = color, Clip = bounds });
         }
     }
 }

@@ -14,7 +14,7 @@ public sealed class RecordingRenderer : IRenderer
     public IReadOnlyList<DrawCommand> LastFrame { get; private set; } = Array.Empty<DrawCommand>();
     public int Frames { get; private set; }
 
-    public void BeginFrame(Vector2 canvasSize, bool canvasCovered) => _current = new List<DrawCommand>();
+    public void BeginFrame(Vector2 canvasSize, RectF changed, bool canvasCovered) => _current = new List<DrawCommand>();
     public void DrawQuad(Texture? texture, RectF source, Quad quad, Color color) => _current.Add(new QuadCommand(texture, source, quad, color));
     public void DrawText(string text, float fontSize, bool bold, Vector2 topLeft, Color color) => _current.Add(new TextCommand(text, fontSize, bold, topLeft, color));
     public void PushClip(RectF rect) { }

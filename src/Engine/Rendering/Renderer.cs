@@ -18,6 +18,18 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
     }
 
     public bool Contains(Vector2 p) => p.X >= X && p.X <= Right && p.Y >= Y && p.Y <= Bottom;
+
+    public bool IsEmpty => Width <= 0 || Height <= 0;
+
+    /// <summary>The smallest rectangle holding both (an empty one adds nothing).</summary>
+    public RectF Union(RectF o)
+    {
+        if (o.IsEmpty) return this;
+        if (IsEmpty) return o;
+        var x = Math.Min(X, o.X);
+        var y = Math.Min(Y, o.Y);
+        return new RectF(x, y, Math.Max(Right, o.Right) - x, Math.Max(Bottom, o.Bottom) - y);
+    }
 }
 
 /// <summary>Four corners of a drawn quad in canvas pixels (top-left, top-right, bottom-right, bottom-left).</summary>
@@ -26,9 +38,10 @@ public readonly record struct Quad(Vector2 TopLeft, Vector2 TopRight, Vector2 Bo
 /// <summary>Where a frame is drawn. Coordinates are reference-canvas pixels (720 × 1280, y down).</summary>
 public interface IRenderer
 {
-    /// <summary>Starts a frame; <paramref name="canvasCovered"/> says an opaque picture will cover the whole canvas,
-    /// so the canvas need not be filled first.</summary>
-    void BeginFrame(Vector2 canvasSize, bool canvasCovered);
+    /// <summary>Starts a frame. <paramref name="changed"/> is the part of the canvas that differs from the last
+    /// drawn frame (a renderer that keeps its frame redraws only that; the others draw everything);
+    /// <paramref name="canvasCovered"/> says an opaque picture covers the whole canvas, so it need not be filled first.</summary>
+    void BeginFrame(Vector2 canvasSize, RectF changed, bool canvasCovered);
 
     /// <summary>Draws a textured quad; a null texture fills with the colour.</summary>
     void DrawQuad(Texture? texture, RectF source, Quad quad, Color color);

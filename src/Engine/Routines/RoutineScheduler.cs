@@ -6,6 +6,7 @@ namespace Jadestack.Engine;
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _resuming = new();
     private readonly Host _host;
 
     internal RoutineScheduler(Host host) => _host = host;
@@ -40,15 +41,23 @@ public sealed class RoutineScheduler
 
     internal void ResumeDue()
     {
-        foreach (var r in _routines.ToArray())
+        foreach (var r in Resuming())
             if (r.ReadyToResume(_host.Time)) r.Step(_host.Time);
         _routines.RemoveAll(r => r.IsDone);
     }
 
     internal void ResumeEndOfFrame()
     {
-        foreach (var r in _routines.ToArray())
+        foreach (var r in Resuming())
             if (!r.IsDone && r.WaitsForEndOfFrame) r.Step(_host.Time);
         _routines.RemoveAll(r => r.IsDone);
+    }
+
+    // The routines at the start of a pass (a routine may start others), in a list kept between frames.
+    private List<Routine> Resuming()
+    {
+        _resuming.Clear();
+        _resuming.AddRange(_routines);
+        return _resuming;
     }
 }

@@ -60,8 +60,19 @@ public abstract class LayoutGroup : Component
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 
     /// <summary>The children the group places: active, alive, not marked to be ignored.</summary>
-    public IReadOnlyList<Node> LayoutChildren =>
-        Node.Children.Where(c => c.ActiveSelf && !c.IsDestroyed && c.GetComponent<LayoutIgnore>() == null).ToList();
+    /// <remarks>One list, refilled on each read (a layout runs twice a frame): read it before the next read.</remarks>
+    public IReadOnlyList<Node> LayoutChildren
+    {
+        get
+        {
+            _layoutChildren.Clear();
+            foreach (var c in Node.Children)
+                if (c.ActiveSelf && !c.IsDestroyed && c.GetComponent<LayoutIgnore>() == null) _layoutChildren.Add(c);
+            return _layoutChildren;
+        }
+    }
+
+    private readonly List<Node> _layoutChildren = new();
 
     /// <summary>The size the group needs for its children, padding included.</summary>
     public abstract Vector2 PreferredSize { get; }
@@ -170,19 +181,24 @@ public abstract class LinearLayoutGroup : LayoutGroup
     public bool ChildForceExpandWidth { get; set; }
     public bool ChildForceExpandHeight { get; set; }
 
+    private readonly List<Vector2> _sizes = new();
+
+    // Refills one list, as LayoutChildren does.
     private List<Vector2> ChildSizes(IReadOnlyList<Node> children)
     {
         var inner = new Vector2(Node.Size.X - Padding.Horizontal, Node.Size.Y - Padding.Vertical);
-        var control = new[] { ChildControlWidth, ChildControlHeight };
-        var expand = new[] { ChildForceExpandWidth, ChildForceExpandHeight };
-        var sizes = new List<Vector2>();
+        var controlAlong = _axis == 0 ? ChildControlWidth : ChildControlHeight;
+        var controlCross = _axis == 0 ? ChildControlHeight : ChildControlWidth;
+        var expandAlong = _axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
+        var sizes = _sizes;
+        sizes.Clear();
         var n = children.Count;
         foreach (var c in children)
         {
             var s = c.Size;
             var cross = 1 - _axis;
-            if (control[cross]) s[cross] = inner[cross];
-            if (control[_axis] && expand[_axis] && n > 0) s[_axis] = Math.Max(0, (inner[_axis] - Spacing * (n - 1)) / n);
+            if (controlCross) s[cross] = inner[cross];
+            if (controlAlong && expandAlong && n > 0) s[_axis] = Math.Max(0, (inner[_axis] - Spacing * (n - 1)) / n);
             sizes.Add(s);
         }
         return sizes;

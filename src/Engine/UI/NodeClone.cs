@@ -60,6 +60,7 @@ public static class NodeClone
         d.SortingOrder = s.SortingOrder;
     }
 
+    [ProcessWide("reflected field lists: the same answer for every host")]
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
     private static FieldInfo[] FieldsOf(Type t)

@@ -13,12 +13,18 @@ public sealed class UIMahjong : Component, IMaskTile<UIMahjong>, IPointerClickHa
     public const string TemplateName = "UIMahjong";
     public const string BackgroundName = "g_bg_medium";
     public static readonly Color BlockedColor = new(0.5294118f, 0.5294118f, 0.5294118f, 1f);
+
+    /// <summary>The night theme's tiles are dark already: blocked ones go darker still, so free ones stand out.</summary>
+    public static readonly Color NightBlockedColor = new(0.3f, 0.3f, 0.32f, 1f);
+
+    public const int NightTheme = 3;
+
+    public static Color BlockedColorFor(int theme) => theme == NightTheme ? NightBlockedColor : BlockedColor;
     public static readonly Vector3 ClickMaskResetScale = new(1.5f, 1.5f, 1f);
 
     /// <summary>The theme the tiles load: the player's record unless a tool or test says otherwise.</summary>
-    public static Func<int> ThemeSource { get; set; } = PlayerTheme;
-
-    static UIMahjong() => ProcessState.Register(() => ThemeSource = PlayerTheme);
+    public static Func<int> ThemeSource { get => ThemeSourceSlot.Value; set => ThemeSourceSlot.Value = value; }
+    private static readonly HostLocal<Func<int>> ThemeSourceSlot = new(() => PlayerTheme);
 
     public static int PlayerTheme() => DataGameUser.Instance?.GetDataGameUser().Theme ?? 1;
 
@@ -128,6 +134,7 @@ public sealed class UIMahjong : Component, IMaskTile<UIMahjong>, IPointerClickHa
         }
         mTheme = theme;
         if (mImage != null) mImage.Sprite = background;
+        if (!mCanMatch && mImage != null && mFace != null) Tint(BlockedColorFor(theme));
     }
 
     public void ChangeNewTheme()
@@ -169,7 +176,7 @@ public sealed class UIMahjong : Component, IMaskTile<UIMahjong>, IPointerClickHa
     public void SetBlackMask()
     {
         mCanMatch = false;
-        Tint(BlockedColor);
+        Tint(BlockedColorFor(mTheme));
     }
 
     public void ResetColorMask()
@@ -370,13 +377,7 @@ public sealed class UIMahjong : Component, IMaskTile<UIMahjong>, IPointerClickHa
     public void DoWaitFor(float time, Action? cb)
     {
         if (!Node.ActiveInHierarchy) return;
-        StartRoutine(WaitFor(time, cb));
-    }
-
-    private static IEnumerator WaitFor(float time, Action? cb)
-    {
-        yield return new WaitForSeconds(time);
-        cb?.Invoke();
+        StartRoutine(Delayed.Call(time, cb));
     }
 
     /// <summary>Back to a fresh tile's look (a pooled tile is reused).</summary>

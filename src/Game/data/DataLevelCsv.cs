@@ -35,8 +35,8 @@ public class DataLevelCsv : Singleton<DataLevelCsv>
 
     public static readonly string[] DailyChapters = LevelCatalog.DailyChapters;
 
-    public List<List<string>> normalLevelData = new();
-    public List<List<string>> dailyLevelData = new();
+    public List<LayoutLines> normalLevelData = new();
+    public List<LayoutLines> dailyLevelData = new();
 
     // Resource path of each loaded chapter, so a fault can name its file.
     private readonly List<string> _normalFiles = new();
@@ -56,11 +56,11 @@ public class DataLevelCsv : Singleton<DataLevelCsv>
         var (chapters, files) = Lists(type);
         if (chapters == null || files == null) return;
         var path = ResourcePath(type, dataName);
-        var text = Host.Current?.Resources.LoadText(path);
-        if (text == null)
+        var bytes = Host.Current?.Resources.LoadTextBytes(path);
+        if (bytes == null)
             Report(new LayoutFault(path, 0, "the chapter file is missing"));
         // A missing chapter still takes its place, so the chapters after it keep their numbers.
-        chapters.Add(text == null ? new List<string>() : LayoutText.SplitLines(text));
+        chapters.Add(bytes == null ? LayoutLines.Empty : LayoutLines.FromBytes(bytes));
         files.Add(path);
     }
 
@@ -69,7 +69,7 @@ public class DataLevelCsv : Singleton<DataLevelCsv>
     {
         var (chapters, files) = Lists(type);
         if (chapters == null || files == null) return;
-        chapters.Add(LayoutText.SplitLines(text));
+        chapters.Add(LayoutLines.FromText(text));
         files.Add(path);
     }
 
@@ -124,7 +124,7 @@ public class DataLevelCsv : Singleton<DataLevelCsv>
         if (_reported.Add((fault.File, fault.Line))) Log.Error("DataLevelCsv layout " + fault);
     }
 
-    private (List<List<string>>?, List<string>?) Lists(string type) => type switch
+    private (List<LayoutLines>?, List<string>?) Lists(string type) => type switch
     {
         nameof(Define.GameMode.normal) => (normalLevelData, _normalFiles),
         nameof(Define.GameMode.daily) => (dailyLevelData, _dailyFiles),

@@ -22,27 +22,31 @@ namespace VelquinGame
     /// <summary>The game's event bus: typed listeners of zero to three arguments per event name.</summary>
     public static class Messenger
     {
-        private static EventTable? _table;
-        public static MessengerHelper? messengerHelper;
-
-        static Messenger()
+        // The host's table and helper: listeners of one host never hear another host's events.
+        private sealed class Bus
         {
-            ProcessState.Register(() =>
-            {
-                _table = null;
-                messengerHelper = null;
-            });
+            public EventTable? Table;
+            public MessengerHelper? Helper;
+        }
+
+        private static readonly HostLocal<Bus> State = new(() => new Bus());
+
+        public static MessengerHelper? messengerHelper
+        {
+            get => State.Value.Helper;
+            set => State.Value.Helper = value;
         }
 
         private static EventTable Table
         {
             get
             {
-                if (_table != null) return _table;
-                _table = new EventTable(m => new ListenerException(m), m => new BroadcastException(m));
+                var bus = State.Value;
+                if (bus.Table != null) return bus.Table;
+                bus.Table = new EventTable(m => new ListenerException(m), m => new BroadcastException(m));
                 if (Host.Current != null)
-                    messengerHelper = new Node("MessengerHelper").AddComponent<MessengerHelper>();
-                return _table;
+                    bus.Helper = new Node("MessengerHelper").AddComponent<MessengerHelper>();
+                return bus.Table;
             }
         }
 

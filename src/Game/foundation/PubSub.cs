@@ -15,27 +15,31 @@ namespace VelquinSDK
     /// <summary>The SDK's event bus: same design as the game's, a table of its own.</summary>
     public static class PubSub
     {
-        private static VelquinGame.EventTable? _table;
-        public static MessengerHelper? messengerHelper;
-
-        static PubSub()
+        // The host's table and helper: listeners of one host never hear another host's events.
+        private sealed class Bus
         {
-            ProcessState.Register(() =>
-            {
-                _table = null;
-                messengerHelper = null;
-            });
+            public VelquinGame.EventTable? Table;
+            public MessengerHelper? Helper;
+        }
+
+        private static readonly HostLocal<Bus> State = new(() => new Bus());
+
+        public static MessengerHelper? messengerHelper
+        {
+            get => State.Value.Helper;
+            set => State.Value.Helper = value;
         }
 
         private static VelquinGame.EventTable Table
         {
             get
             {
-                if (_table != null) return _table;
-                _table = new VelquinGame.EventTable(m => new ListenerException(m), m => new BroadcastException(m));
+                var bus = State.Value;
+                if (bus.Table != null) return bus.Table;
+                bus.Table = new VelquinGame.EventTable(m => new ListenerException(m), m => new BroadcastException(m));
                 if (Host.Current != null)
-                    messengerHelper = new Node("MessengerHelper").AddComponent<MessengerHelper>();
-                return _table;
+                    bus.Helper = new Node("MessengerHelper").AddComponent<MessengerHelper>();
+                return bus.Table;
             }
         }
 

@@ -42,9 +42,8 @@ namespace VelquinGame
             if (flush && _openEvents == 0) prefs.Save();
         }
 
-        private static int _openEvents;
-
-        static SaveStore() => ProcessState.Register(() => _openEvents = 0);
+        private static int _openEvents { get => OpenEventsSlot.Value; set => OpenEventsSlot.Value = value; }
+        private static readonly HostLocal<int> OpenEventsSlot = new(() => 0);
 
         /// <summary>
         /// One game event (a win, a collected reward): every record it saves is committed together when the

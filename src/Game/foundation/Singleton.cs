@@ -8,51 +8,47 @@ namespace VelquinGame
     /// </summary>
     public class Singleton<T> : Component where T : Component, new()
     {
-        private static T? _instance;
-        private static object _lock = new();
-        private static bool applicationIsQuitting;
-        private static bool _creating;
+        // The host's slot: each host finds or makes its own instance.
+        private static readonly HostLocal<SingletonSlot<T>> Slot = new(() => new SingletonSlot<T>());
 
-        static Singleton()
-        {
-            ProcessState.Register(() =>
-            {
-                _instance = null;
-                _lock = new object();
-                applicationIsQuitting = false;
-                _creating = false;
-            });
-        }
+        public static T? Instance => SingletonCore.Get(Slot.Value);
 
-        public static T? Instance => SingletonCore.Get(ref _instance, _lock, ref applicationIsQuitting, ref _creating);
+        protected override void OnDestroy() => Slot.Value.Quitting = true;
+    }
 
-        protected override void OnDestroy() => applicationIsQuitting = true;
+    /// <summary>One host's instance of a singleton class, and whether it is being made or is gone for good.</summary>
+    internal sealed class SingletonSlot<T> where T : Component
+    {
+        public T? Instance;
+        public bool Quitting;
+        public bool Creating;
+        public readonly object Gate = new();
     }
 
     /// <summary>The find-or-create step shared by the game's and the SDK's singletons.</summary>
     internal static class SingletonCore
     {
-        public static T? Get<T>(ref T? instance, object gate, ref bool quitting, ref bool creating) where T : Component, new()
+        public static T? Get<T>(SingletonSlot<T> slot) where T : Component, new()
         {
             var type = typeof(T);
-            if (quitting)
+            if (slot.Quitting)
             {
                 Log.Warning("[Singleton] Instance '" + type.FullName +
                             "' already destroyed on application quit. Won't create again - returning null.");
                 return null;
             }
 
-            lock (gate)
+            lock (slot.Gate)
             {
-                if (instance != null) return instance;
+                if (slot.Instance != null) return slot.Instance;
                 var host = Host.Current;
                 if (host == null) return null;
 
                 // A record's Awake may ask for its own instance while it is being attached.
-                if (creating) return host.Components.FindAll<T>().LastOrDefault();
+                if (slot.Creating) return host.Components.FindAll<T>().LastOrDefault();
 
                 var found = host.Components.FindLive<T>();
-                instance = found.Count > 0 ? found[0] : null;
+                var instance = slot.Instance = found.Count > 0 ? found[0] : null;
                 if (found.Count > 1)
                 {
                     Log.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.");
@@ -62,14 +58,14 @@ namespace VelquinGame
                 if (instance == null)
                 {
                     var node = new Node("");
-                    creating = true;
+                    slot.Creating = true;
                     try
                     {
-                        instance = node.AddComponent<T>();
+                        instance = slot.Instance = node.AddComponent<T>();
                     }
                     finally
                     {
-                        creating = false;
+                        slot.Creating = false;
                     }
                     node.Name = "(singleton) " + type.FullName;
                     host.DontDestroyOnLoad(node);
@@ -91,25 +87,10 @@ namespace VelquinSDK
     /// <summary>The SDK's own singleton base: same behaviour as the game's, statics of its own.</summary>
     public class Singleton<T> : Component where T : Component, new()
     {
-        private static T? _instance;
-        private static object _lock = new();
-        private static bool applicationIsQuitting;
-        private static bool _creating;
+        private static readonly HostLocal<VelquinGame.SingletonSlot<T>> Slot = new(() => new VelquinGame.SingletonSlot<T>());
 
-        static Singleton()
-        {
-            ProcessState.Register(() =>
-            {
-                _instance = null;
-                _lock = new object();
-                applicationIsQuitting = false;
-                _creating = false;
-            });
-        }
+        public static T? Instance => VelquinGame.SingletonCore.Get(Slot.Value);
 
-        public static T? Instance =>
-            VelquinGame.SingletonCore.Get(ref _instance, _lock, ref applicationIsQuitting, ref _creating);
-
-        protected override void OnDestroy() => applicationIsQuitting = true;
+        protected override void OnDestroy() => Slot.Value.Quitting = true;
     }
 }

@@ -11,35 +11,33 @@ public sealed class TimerManager : Singleton<TimerManager>
 {
     public const int TimerMaxInit = 16;
 
-    public static int nextSn;
-    public static int jiffies_msec = 20;
-    public static float jiffies_sec = 0.02f;
-    public static Wheel[]? wheels;
-    public static float pileSecs;
+    // The wheel of the current host: each host (one per test) starts with an empty one.
+    private sealed class Wheels
+    {
+        public int nextSn;
+        public int jiffies_msec = 20;
+        public float jiffies_sec = 0.02f;
+        public Wheel[]? wheels;
+        public float pileSecs;
+        public double nowTime;
+        public Dictionary<int, Timer>? mapSnTimer;
+        public List<Timer>? executeTimers;
+        public bool inited;
+    }
 
+    private static readonly HostLocal<Wheels> S = new(() => new Wheels());
+
+    public static int nextSn { get => S.Value.nextSn; set => S.Value.nextSn = value; }
+    public static int jiffies_msec { get => S.Value.jiffies_msec; set => S.Value.jiffies_msec = value; }
+    public static float jiffies_sec { get => S.Value.jiffies_sec; set => S.Value.jiffies_sec = value; }
+    public static Wheel[]? wheels { get => S.Value.wheels; set => S.Value.wheels = value; }
+    public static float pileSecs { get => S.Value.pileSecs; set => S.Value.pileSecs = value; }
     /// <summary>Seconds since <see cref="init"/>. A double, not a float: after a day of running a float clock
     /// would round every frame's time by up to a quarter of it.</summary>
-    public static double nowTime;
-
-    public static Dictionary<int, Timer>? mapSnTimer;
-    public static List<Timer>? executeTimers;
-    public static bool inited;
-
-    static TimerManager()
-    {
-        ProcessState.Register(() =>
-        {
-            nextSn = 0;
-            jiffies_msec = 20;
-            jiffies_sec = 0.02f;
-            wheels = null;
-            pileSecs = 0;
-            nowTime = 0;
-            mapSnTimer = null;
-            executeTimers = null;
-            inited = false;
-        });
-    }
+    public static double nowTime { get => S.Value.nowTime; set => S.Value.nowTime = value; }
+    public static Dictionary<int, Timer>? mapSnTimer { get => S.Value.mapSnTimer; set => S.Value.mapSnTimer = value; }
+    public static List<Timer>? executeTimers { get => S.Value.executeTimers; set => S.Value.executeTimers = value; }
+    public static bool inited { get => S.Value.inited; set => S.Value.inited = value; }
 
     public sealed class Timer
     {

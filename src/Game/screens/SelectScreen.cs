@@ -96,6 +96,18 @@ namespace VelquinGame
         public void OnNewModeBtn() => ScreenShared.OpenRedirect();
         public void ClickToggleSound(bool isOn) => ScreenShared.ToggleChanged(isOn, isStart);
 
+        /// <summary>The back key as the phone's, and the page keys: Left/Right and Page Up/Down page the list (the
+        /// wheel scrolls it as before). Only while nothing shows over the screen.</summary>
+        protected override void CheckBackKey()
+        {
+            base.CheckBackKey();
+            var list = mScrollController.Alive();
+            if (list == null || IsClosing || !IsAloneOnScreen()) return;
+            var input = Host.Input;
+            if (input.GetKeyDown("Left") || input.GetKeyDown("PageUp")) list.MoveByPages(-1);
+            else if (input.GetKeyDown("Right") || input.GetKeyDown("PageDown")) list.MoveByPages(1);
+        }
+
         /// <summary>Back from the bare screen: it closes and the dialog framework returns to its parent.</summary>
         public override void DoClose()
         {

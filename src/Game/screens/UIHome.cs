@@ -23,14 +23,13 @@ namespace VelquinGame
         public bool isStart;
 
         // One finish step for every video offered here.
-        private static Action? _videoFinished;
+        private static Action? _videoFinished { get => VideoFinishedSlot.Value; set => VideoFinishedSlot.Value = value; }
+        private static readonly HostLocal<Action?> VideoFinishedSlot = new(() => null);
 
         private static UIControl? Control => UIControl.gUIControl.Alive();
 
-        /// <summary>When set to 1, the first drawn frame of the home screen prints a startup line on stdout.</summary>
-        public const string StartupMarkVariable = "JADESTACK_MARK_STARTUP";
-
-        private static bool _drawnOnce;
+        private static bool _drawnOnce { get => DrawnOnceSlot.Value; set => DrawnOnceSlot.Value = value; }
+        private static readonly HostLocal<bool> DrawnOnceSlot = new(() => false);
 
         protected override void Start()
         {
@@ -60,11 +59,7 @@ namespace VelquinGame
             base.Update();
             if (_drawnOnce) return;
             _drawnOnce = true;
-            if (Environment.GetEnvironmentVariable(StartupMarkVariable) != "1") return;
-            var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            var ms = (DateTime.Now - started).TotalMilliseconds;
-            Console.Out.WriteLine($"jadestack-startup home-first-frame {ms:F0} ms");
-            Console.Out.Flush();
+            StartupMarks.Mark("home-first-frame");
         }
 
         private IEnumerator BindToggleLater()
@@ -231,11 +226,5 @@ namespace VelquinGame
         }
 
         public void UpdateAchievementData(int numTip) => ScreenShared.ShowBadge(mAchievementNumText, mAchievementNumObj, numTip);
-
-        static UIHome() => ProcessState.Register(() =>
-        {
-            _videoFinished = null;
-            _drawnOnce = false;
-        });
     }
 }

@@ -31,7 +31,13 @@ namespace VelquinGame
             (new[] { DataLevelCsv.nconf18, DataLevelCsv.nconf19, DataLevelCsv.nconf20 }, 0.6f, true),
         };
 
-        protected override void Start() => StartRoutine(Load());
+        protected override void Start()
+        {
+            // Each step is drawn, one a frame, as fast as frames come: the controller sets the game's rate once
+            // the main scene starts.
+            Host.Time.TargetFrameRate = 0;
+            StartRoutine(Load());
+        }
 
         private IEnumerator Load()
         {
@@ -59,6 +65,7 @@ namespace VelquinGame
             SetLabel(70);
             yield return null;
 
+            StartupMarks.Mark("level-store-filled");
             var op = Host.LoadSceneAsync(MainSceneName);
             op.AllowSceneActivation = false;
             while (!op.IsDone)
@@ -86,9 +93,10 @@ namespace VelquinGame
         /// <summary>Only errors are logged from here on, as on the phone; JADESTACK_LOG=all keeps everything.</summary>
         private void RestrictLog()
         {
-            if (Host.LogSink is not ConsoleLogSink console) return;
+            if (Host.LogSink is not ConsoleLogSink) return;
             if (string.Equals(Environment.GetEnvironmentVariable(LogVariable), "all", StringComparison.OrdinalIgnoreCase)) return;
-            console.Minimum = LogLevel.Error;
+            // This host's log only: the console sink is the whole process's.
+            Host.LogSink = new MinimumLevelSink(Host.LogSink, LogLevel.Error);
         }
 
         private void SetBar(float value)

@@ -10,20 +10,14 @@ public class AdConfig
 {
     public const string AD_CONFIG_INITED = "ad_config_inited";
 
-    static AdConfig()
-    {
-        ProcessState.Register(() =>
-        {
-            hasAdmobBidding = false;
-            admobBiddingReady = false;
-        });
-    }
 
     /// <summary>The Google bidding set-up is in force: the "_abid" keys and the "admobbid" adapter.</summary>
-    public static bool hasAdmobBidding;
+    public static bool hasAdmobBidding { get => HasAdmobBiddingSlot.Value; set => HasAdmobBiddingSlot.Value = value; }
+    private static readonly HostLocal<bool> HasAdmobBiddingSlot = new(() => false);
 
     /// <summary>Set only by <see cref="OnAdmobBiddingReady"/>; the ad start waits for it.</summary>
-    public static bool admobBiddingReady;
+    public static bool admobBiddingReady { get => AdmobBiddingReadySlot.Value; set => AdmobBiddingReadySlot.Value = value; }
+    private static readonly HostLocal<bool> AdmobBiddingReadySlot = new(() => false);
 
     public List<string> providers = new();
     public RemoteConfigProvider? remoteConfig;

@@ -13,25 +13,18 @@ public sealed class AdInit : Component
 {
     public const string AD_VALUE_GET = "ad_value_get";
 
-    public static bool forTest;
-    public static bool testAdmobBiding;
-    public static string testDeviceHash = "";
+    public static bool forTest { get => ForTestSlot.Value; set => ForTestSlot.Value = value; }
+    private static readonly HostLocal<bool> ForTestSlot = new(() => false);
+    public static bool testAdmobBiding { get => TestAdmobBidingSlot.Value; set => TestAdmobBidingSlot.Value = value; }
+    private static readonly HostLocal<bool> TestAdmobBidingSlot = new(() => false);
+    public static string testDeviceHash { get => TestDeviceHashSlot.Value; set => TestDeviceHashSlot.Value = value; }
+    private static readonly HostLocal<string> TestDeviceHashSlot = new(() => "");
 
     /// <summary>Where ad views and SDK dialogs are created; the node this component sits on unless set.</summary>
     public Node? uiRoot;
 
-    static AdInit()
-    {
-        ProcessState.Register(() =>
-        {
-            forTest = false;
-            testAdmobBiding = false;
-            testDeviceHash = "";
-        });
-    }
-
     /// <summary>Analytics event and flow text of each ad event; the other four send nothing.</summary>
-    private static readonly Dictionary<AdBase.AdEvent, (string Event, string Flow)> Analytics = new()
+    private static readonly IReadOnlyDictionary<AdBase.AdEvent, (string Event, string Flow)> Analytics = new Dictionary<AdBase.AdEvent, (string Event, string Flow)>
     {
         [AdBase.AdEvent.banner_loaded] = (UmengConst.AD_BANNER_LOADED, GAEvent.AD_BANNER_LOADED),
         [AdBase.AdEvent.banner_failed] = (UmengConst.AD_BANNER_FAIL, GAEvent.AD_BANNER_FAIL),
@@ -74,6 +67,7 @@ public sealed class AdInit : Component
     protected override void Start()
     {
         NotificationSender.Instance?.Init();
+        InterstitalController.Instance?.Init(uiRoot);
         // The watchdog answers over the network, later than this first frame: the consent dialog waits for it.
         StartRoutine(UIGDPRConfirmDialog.ShowWhenDue(uiRoot));
     }

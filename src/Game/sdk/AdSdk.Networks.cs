@@ -10,19 +10,10 @@ namespace VelquinSDK;
 /// </summary>
 public partial class AdSdk
 {
-    /// <summary>
-    /// Makes the cross-promotion adapter for the provider "own"; the cross-promotion layer sets it. Without it
-    /// "own" starts nothing, as any provider without an adapter.
-    /// </summary>
-    public static Func<AdBase>? CreateOwnAdapter;
+    private const int ConsentGraceFrames = 60;
 
     private readonly ConcurrentQueue<Action> _fromNetworks = new();
     private int _mainThread;
-
-    static AdSdk()
-    {
-        ProcessState.Register(() => CreateOwnAdapter = null);
-    }
 
     protected override void Awake() => _mainThread = Environment.CurrentManagedThreadId;
 
@@ -31,6 +22,10 @@ public partial class AdSdk
 
     private IEnumerator NetworkStartUp()
     {
+        // Nothing is asked of a network while the player is still to answer the consent question (a dialog
+        // that is due comes up within a frame or two; one that cannot be made must not hold the ads for good).
+        for (var frames = 0; UIGDPRConfirmDialog.IsShowing || (UIGDPRConfirmDialog.IsDue() && frames < ConsentGraceFrames); frames++)
+            yield return null;
         var consent = DataGDPRConfirm.Instance?.GetGDPRAgreeState() ?? true;
         foreach (var name in adConfig!.providers.ToArray())
         {
@@ -42,11 +37,9 @@ public partial class AdSdk
             if (name == "own")
             {
                 showSelfAd = true;
-                if (CreateOwnAdapter?.Invoke() is { } own)
-                {
-                    own.Init(canvasGo, adConfig, consent, OnAdEvent);
-                    SetAdList(own);
-                }
+                var own = new SelfAdWrapper();
+                own.Init(canvasGo, adConfig, consent, OnAdEvent);
+                SetAdList(own);
             }
             yield return null;
         }

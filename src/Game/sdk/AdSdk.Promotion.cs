@@ -41,6 +41,15 @@ public partial class AdSdk
         dialog.Show();
     }
 
+    /// <summary>The promotion of an icon's app (or any app for an icon of the maker) in the own network's interstitial.</summary>
+    public void ShowSelfAd(SelfAdIconData iconData, bool portrait)
+    {
+        if (!WatchDogAllows) return;
+        var unit = SelfAd.Instance?.GetAvaiableAd(iconData, portrait);
+        if (unit == null) return;
+        (adList.FirstOrDefault(a => a.ToString() == SelfAdWrapper.Name) as SelfAdWrapper)?.ShowInterstitial(unit);
+    }
+
     public bool IsShowingQuitDialog() => uiQuitDialog.IsAlive() && uiQuitDialog!.Node.ActiveSelf;
 
     /// <summary>Cross-promotion may show: configuration read, a loaded icon and app, and the provider "own" on.</summary>

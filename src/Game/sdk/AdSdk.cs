@@ -22,7 +22,7 @@ public partial class AdSdk : Singleton<AdSdk>
     /// <summary>Shared when no "fb_share" url is configured.</summary>
     public const string DefaultShareUrl = "market://details?id=" + AppInfo.Identifier;
 
-    private static readonly List<int> DefaultNotificationDelays = new() { 24, 72, 120, 360, 480, 600 };
+    private static readonly int[] DefaultNotificationDelays = { 24, 72, 120, 360, 480, 600 };
 
     public List<AdBase> adList = new();
     public AdBase? currentBanner;

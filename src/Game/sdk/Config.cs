@@ -16,28 +16,22 @@ public static class Config
 {
     public const string Resource = "VelquinSDKConfig/config";
 
-    public static string VERSION = "1.6.0";
+    public static readonly string VERSION = "1.6.0";
 
     /// <summary>1 puts the banner at the top; anything else at the bottom.</summary>
-    public static int BANNER_POSITION;
+    public static int BANNER_POSITION { get => BANNER_POSITIONSlot.Value; set => BANNER_POSITIONSlot.Value = value; }
+    private static readonly HostLocal<int> BANNER_POSITIONSlot = new(() => 0);
 
     /// <summary>1 selects the landscape pictures of cross-promotion units; anything else the portrait ones.</summary>
-    public static int AD_ORIENTATION;
+    public static int AD_ORIENTATION { get => AD_ORIENTATIONSlot.Value; set => AD_ORIENTATIONSlot.Value = value; }
+    private static readonly HostLocal<int> AD_ORIENTATIONSlot = new(() => 0);
 
     /// <summary>Seconds the ad start waits for bidding readiness.</summary>
-    public static int BIDDING_TIMEOUT = 10;
+    public static int BIDDING_TIMEOUT { get => BIDDING_TIMEOUTSlot.Value; set => BIDDING_TIMEOUTSlot.Value = value; }
+    private static readonly HostLocal<int> BIDDING_TIMEOUTSlot = new(() => 10);
 
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
-    static Config()
-    {
-        ProcessState.Register(() =>
-        {
-            BANNER_POSITION = 0;
-            AD_ORIENTATION = 0;
-            BIDDING_TIMEOUT = 10;
-        });
-    }
 
     public static void Init()
     {

@@ -10,20 +10,14 @@ public class OrielRemoteConfig : RemoteConfigProvider
 {
     public const string ProviderKey = "ad_provider";
 
-    static OrielRemoteConfig()
-    {
-        ProcessState.Register(() =>
-        {
-            retryTimes = 0;
-            retryStartTime = 0;
-        });
-    }
 
     /// <summary>Empty provider reads counted so far.</summary>
-    public static int retryTimes;
+    public static int retryTimes { get => RetryTimesSlot.Value; set => RetryTimesSlot.Value = value; }
+    private static readonly HostLocal<int> RetryTimesSlot = new(() => 0);
 
     /// <summary>Game time of the last counted read; 0 while no pause runs.</summary>
-    public static float retryStartTime;
+    public static float retryStartTime { get => RetryStartTimeSlot.Value; set => RetryStartTimeSlot.Value = value; }
+    private static readonly HostLocal<float> RetryStartTimeSlot = new(() => 0);
 
     public float retryDelay = 3;
     public int maxRetryTimes = 5;

@@ -11,22 +11,16 @@ public class RemoteConfigProvider
     public const string CdnPath = "/velquin/oriel_remote_config/";
     public const int CdnRetries = 3;
 
-    static RemoteConfigProvider()
-    {
-        ProcessState.Register(() =>
-        {
-            isFromCDN = false;
-            configs = new List<RemoteConfigObject>();
-        });
-    }
 
     /// <summary>The remote service has answered with success at least once.</summary>
     public bool ready { get; set; }
 
     /// <summary>The CDN table has been loaded and answers all reads.</summary>
-    public static bool isFromCDN { get; set; }
+    public static bool isFromCDN { get => IsFromCDNSlot.Value; set => IsFromCDNSlot.Value = value; }
+    private static readonly HostLocal<bool> IsFromCDNSlot = new(() => false);
 
-    public static List<RemoteConfigObject> configs = new();
+    public static List<RemoteConfigObject> configs { get => ConfigsSlot.Value; set => ConfigsSlot.Value = value; }
+    private static readonly HostLocal<List<RemoteConfigObject>> ConfigsSlot = new(() => new List<RemoteConfigObject>());
 
     public virtual void Init()
     {

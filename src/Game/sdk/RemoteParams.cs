@@ -9,9 +9,9 @@ namespace VelquinSDK;
 /// </summary>
 public static class RemoteParams
 {
-    private static readonly Dictionary<string, string> Values = new(StringComparer.Ordinal);
+    private static Dictionary<string, string> Values => ValuesSlot.Value;
+    private static readonly HostLocal<Dictionary<string, string>> ValuesSlot = new(() => new Dictionary<string, string>(StringComparer.Ordinal));
 
-    static RemoteParams() => ProcessState.Register(() => { lock (Values) Values.Clear(); });
 
     public static void Set(string key, string value)
     {

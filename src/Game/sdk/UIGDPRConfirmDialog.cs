@@ -15,12 +15,8 @@ public sealed class UIGDPRConfirmDialog : UIDialog
     public Button? mDisagreeBtn;
     public Button? mAgreeBtn;
 
-    private static UIGDPRConfirmDialog? _showing;
-
-    static UIGDPRConfirmDialog()
-    {
-        ProcessState.Register(() => _showing = null);
-    }
+    private static UIGDPRConfirmDialog? _showing { get => ShowingSlot.Value; set => ShowingSlot.Value = value; }
+    private static readonly HostLocal<UIGDPRConfirmDialog?> ShowingSlot = new(() => null);
 
     /// <summary>A consent dialog is on screen: the networks wait for its answer before they start.</summary>
     public static bool IsShowing => _showing.IsAlive() && _showing!.Node.ActiveInHierarchy;
@@ -32,27 +28,26 @@ public sealed class UIGDPRConfirmDialog : UIDialog
         ShowGDPRDialog(canvas);
     }
 
-    public static void ShowGDPRDialog(Node? canvas)
+    /// <summary>The watchdog has answered with the bad or the EU state and the player has never been asked.</summary>
+    public static bool IsDue()
     {
         var dog = WatchDog.Instance;
-        var consent = DataGDPRConfirm.Instance;
-        if (dog is not { isInit: true } || !(dog.isDog || dog.isTeu) || consent == null || !consent.GetGDPRFirstShow()) return;
-        if (canvas == null || canvas.IsDestroyed) return;
+        return dog is { isInit: true } && (dog.isDog || dog.isTeu) && (DataGDPRConfirm.Instance?.GetGDPRFirstShow() ?? false);
+    }
+
+    public static void ShowGDPRDialog(Node? canvas)
+    {
+        if (!IsDue() || canvas == null || canvas.IsDestroyed) return;
         var dialog = Create<UIGDPRConfirmDialog>(canvas, TemplateName);
         if (dialog == null) return;
         _showing = dialog;
         dialog.Show();
     }
 
-    protected override void Awake()
-    {
-        mDisagreeBtn?.AddListener(() => Answer(false));
-        mAgreeBtn?.AddListener(() => Answer(true));
-    }
-
     public override void AfterShow() => DataGDPRConfirm.Instance?.SetGDPRFirstShow(false);
 
-    private void Answer(bool agree)
+    /// <summary>The buttons: the answer is saved at once and the dialog closes.</summary>
+    public void Answer(bool agree)
     {
         DataGDPRConfirm.Instance?.SetGDPRAgreeState(agree);
         if (state != ReadyState.WILL_CLOSE && Node.ActiveSelf) Close();

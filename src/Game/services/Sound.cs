@@ -47,12 +47,8 @@ namespace VelquinGame
     /// <summary>Effect files loaded once into memory, with their lengths.</summary>
     internal static class SoundLoader
     {
-        private static bool _saidSilent;
-
-        static SoundLoader()
-        {
-            ProcessState.Register(() => _saidSilent = false);
-        }
+        private static bool _saidSilent { get => SaidSilentSlot.Value; set => SaidSilentSlot.Value = value; }
+        private static readonly HostLocal<bool> SaidSilentSlot = new(() => false);
 
         /// <summary>False without an audio device; the first time, one log line says the game is silent.</summary>
         public static bool DeviceReady()
@@ -76,55 +72,8 @@ namespace VelquinGame
             return clip == null ? null : (clip, LengthOf(full));
         }
 
-        /// <summary>Seconds of sound in a WAV or MP3 file, from its header; 1 s when it cannot be told.</summary>
-        public static float LengthOf(string path)
-        {
-            try
-            {
-                var bytes = File.ReadAllBytes(path);
-                if (bytes.Length > 44 && bytes[0] == 'R' && bytes[1] == 'I' && bytes[2] == 'F' && bytes[3] == 'F') return WavLength(bytes);
-                var mp3 = Mp3Length(bytes);
-                if (mp3 > 0) return mp3;
-            }
-            catch (IOException)
-            {
-            }
-            return 1f;
-        }
-
-        private static float WavLength(byte[] b)
-        {
-            var byteRate = 0;
-            var pos = 12;
-            while (pos + 8 <= b.Length)
-            {
-                var id = System.Text.Encoding.ASCII.GetString(b, pos, 4);
-                var size = BitConverter.ToInt32(b, pos + 4);
-                if (id == "fmt " && pos + 20 <= b.Length) byteRate = BitConverter.ToInt32(b, pos + 16);
-                if (id == "data") return byteRate > 0 ? Math.Min(size, b.Length - pos - 8) / (float)byteRate : 1f;
-                pos += 8 + Math.Max(size, 0) + (size & 1);
-            }
-            return 1f;
-        }
-
-        private static readonly int[] Mpeg1Layer3Kbps = { 0, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160, 192, 224, 256, 320, 0 };
-        private static readonly int[] Mpeg2Layer3Kbps = { 0, 8, 16, 24, 32, 40, 48, 56, 64, 80, 96, 112, 128, 144, 160, 0 };
-
-        private static float Mp3Length(byte[] b)
-        {
-            var pos = 0;
-            if (b.Length > 10 && b[0] == 'I' && b[1] == 'D' && b[2] == '3')
-                pos = 10 + ((b[6] & 0x7f) << 21 | (b[7] & 0x7f) << 14 | (b[8] & 0x7f) << 7 | (b[9] & 0x7f));
-            for (; pos + 4 <= b.Length; pos++)
-            {
-                if (b[pos] != 0xff || (b[pos + 1] & 0xe0) != 0xe0) continue;
-                var mpeg1 = (b[pos + 1] & 0x18) == 0x18;
-                var kbps = (mpeg1 ? Mpeg1Layer3Kbps : Mpeg2Layer3Kbps)[b[pos + 2] >> 4];
-                if (kbps == 0) continue;
-                return (b.Length - pos) * 8f / (kbps * 1000f);
-            }
-            return 0f;
-        }
+        /// <summary>Seconds of sound in a WAV or MP3 file (the audio side reads it from the header).</summary>
+        public static float LengthOf(string path) => SoundLength.Of(path);
     }
 
     /// <summary>The sixteen effects, loaded once at start and played from memory by short name.</summary>
@@ -194,13 +143,82 @@ namespace VelquinGame
         /// <summary>The click of every screen button.</summary>
         public void PlayBtnClickAudio() => PlayAudio("se_blockdown");
 
-        // There is no background music.
-        public void PlayMusicPlay()
+        /// <summary>The screens that call for music start it (it then plays on across screens).</summary>
+        public void PlayMusicPlay() => MusicPlayer.Instance?.Want();
+
+        /// <summary>The music switch: the loop follows the stored setting at once.</summary>
+        public void SetGameMusic(bool isOn) => MusicPlayer.Instance?.Refresh();
+    }
+
+    /// <summary>
+    /// The quiet background loop. It plays once a screen has asked for music, while the music switch is on, and
+    /// stays silent while a full-screen ad shows and while the application is paused.
+    /// </summary>
+    public sealed class MusicPlayer : Singleton<MusicPlayer>
+    {
+        public const string File = "Music/sea.wav";
+        public const float Volume = 0.5f;
+
+        private bool _wanted;
+        private bool _playing;
+        private bool _loadTried;
+        private SoundClip? _clip;
+        private double _nextAdCheck;
+        private bool _adShowing;
+
+        public bool IsPlaying => _playing;
+
+        public void Want()
         {
+            _wanted = true;
+            Refresh();
         }
 
-        public void SetGameMusic(bool isOn)
+        protected override void Update() => Refresh();
+
+        /// <summary>Starts or stops the loop to match what should sound now; keeps it going while it plays.</summary>
+        public void Refresh()
         {
+            var should = _wanted && (DataSetting.Instance?.GetGameMusic() ?? false) && !Host.IsPaused && !FullScreenAdShowing();
+            if (should && !_playing)
+            {
+                var clip = Clip();
+                if (clip == null) return;
+                Host.Audio.PlayLoop(clip, Volume);
+                _playing = true;
+                Log.Info("MusicPlayer: the sea loop plays");
+            }
+            else if (!should && _playing)
+            {
+                Host.Audio.StopLoop();
+                _playing = false;
+                Log.Info("MusicPlayer: the sea loop stops");
+            }
+            if (_playing) Host.Audio.KeepLoop();
+        }
+
+        private SoundClip? Clip()
+        {
+            if (_loadTried) return _clip;
+            _loadTried = true;
+            if (!SoundLoader.DeviceReady()) return null;
+            _clip = SoundLoader.Load(File)?.Clip;
+            if (_clip == null) Log.Warning("MusicPlayer: cannot load " + File + "; the game plays without music");
+            return _clip;
+        }
+
+        // Looked up a few times a second: an ad's view is found among the live components.
+        private bool FullScreenAdShowing()
+        {
+            var now = Host.Time.UnscaledTime;
+            if (now < _nextAdCheck) return _adShowing;
+            _nextAdCheck = now + 0.2;
+            _adShowing = false;
+            foreach (var views in Host.Components.FindLive<VelquinSDK.Networks.AdViews>())
+                if (views.IsFullScreenShown) _adShowing = true;
+            foreach (var own in Host.Components.FindLive<VelquinSDK.SelfAdInterstitial>())
+                if (own.GetDialogActiveSelf()) _adShowing = true;
+            return _adShowing;
         }
     }
 
@@ -220,36 +238,6 @@ namespace VelquinGame
                 cachedAudios[filePath] = sound;
             }
             if (sound is { } s) mAudioSourceList.Play(Host.Audio, s.Clip, s.Length, SoundLoader.Now);
-        }
-    }
-
-    /// <summary>A button that plays its own click effect (subject to the sound switch) before its click.</summary>
-    public class UIButton : Button
-    {
-        public const string DefaultAudio = "se_btnclick.wav";
-        private string _audioName = "";
-
-        public string mAudioName
-        {
-            get => _audioName;
-            set
-            {
-                _audioName = string.IsNullOrEmpty(value) ? DefaultAudio : value;
-                filePath = SoundManager.Folder + _audioName;
-            }
-        }
-
-        public string filePath { get; private set; } = SoundManager.Folder + DefaultAudio;
-
-        protected override void Awake()
-        {
-            if (string.IsNullOrEmpty(_audioName)) mAudioName = DefaultAudio;
-        }
-
-        public override void Click()
-        {
-            if (Speaker.SoundOn) AudioSourcePool.Instance?.PlaySound(filePath);
-            base.Click();
         }
     }
 }

@@ -21,6 +21,7 @@ public static class MainScene
         (UITipLevelInfoTemplate.Name, UITipLevelInfoTemplate.Build),
         (UITipNewContentTemplate.Name, UITipNewContentTemplate.Build),
         (UITipLockTemplate.Name, UITipLockTemplate.Build),
+        (UITipHelpTemplate.Name, UITipHelpTemplate.Build),
         (UITipShowScoreProcessTemplate.Name, UITipShowScoreProcessTemplate.Build),
         (UITipVideoOpenDailyTemplate.Name, UITipVideoOpenDailyTemplate.Build),
         (SdkDialogTemplates.QuitWindow, SdkDialogTemplates.BuildQuitWindow),
@@ -48,6 +49,7 @@ public static class MainScene
         var c = canvas.AddComponent<UIControl>();
         c.canvas = canvas;
         canvas.AddComponent<UIUMengConst>();
+        canvas.AddComponent<HelpKey>();
         // The ad layer's request timer needs a running wheel before any network starts.
         TimerManager.Instance?.Init();
         canvas.AddComponent<AdInit>();
@@ -80,6 +82,7 @@ public static class MainScene
         c.uiAdInterstitial = Make<SelfAdInterstitial>(canvas, p => SelfAdInterstitialTemplate.Build(p, SelfAdInterstitialTemplate.LayoutName),
             active: false);
         c.uiLoading = Make<UILoading>(canvas, UILoadingTemplate.Build, active: false);
+        StartupMarks.Mark("main-scene-built");
         // The SDK's start: settings, watchdog, then the options once the watchdog has answered well.
         AdLogicManager.Instance?.InitAds(canvas);
         return c;

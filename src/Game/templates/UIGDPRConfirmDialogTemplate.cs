@@ -19,7 +19,9 @@ public static class UIGDPRConfirmDialogTemplate
             "asked once.", 90, 540, 300);
         var d = root.AddComponent<UIGDPRConfirmDialog>();
         d.mAgreeBtn = Kit.PrimaryButton(panel, "BtnAgree", "Agree", 0, -150);
+        d.mAgreeBtn.AddListener(() => d.Answer(true));
         d.mDisagreeBtn = Kit.SecondaryButton(panel, "BtnDisagree", "Disagree", 0, -260);
+        d.mDisagreeBtn.AddListener(() => d.Answer(false));
         return root;
     }
 }

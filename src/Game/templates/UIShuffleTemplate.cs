@@ -44,6 +44,9 @@ public static class UIShuffleTemplate
         var no = TextButton(panel, "BtnNo", new Vector3(-140, -140, 0), ui?["btn_secondary"], Style.Lagoon, "NO", null);
         var yes = TextButton(panel, "BtnYes", new Vector3(140, -140, 0), ui?["btn_primary"], Style.Coral, "SHUFFLE", null);
         var video = TextButton(panel, "BtnVideo", new Vector3(140, -140, 0), ui?["btn_primary"], Style.Coral, "WATCH", ui?["icon_video"]);
+        // Enter answers with the coral button of the variant that shows.
+        yes.Node.AddComponent<PrimaryAction>();
+        video.Node.AddComponent<PrimaryAction>();
         video.Node.SetActive(false);
 
         var dialog = root.AddComponent<UIShuffle>();

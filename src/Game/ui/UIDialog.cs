@@ -354,6 +354,24 @@ namespace VelquinGame
         {
             if (IsClosing) return;
             if (Host.Platform == PlatformKind.Android && Host.Input.BackKeyDown) DoClose();
+            else if (Host.Input.GetKeyDown("Enter") || Host.Input.GetKeyDown("KpEnter")) PressPrimaryAction();
+        }
+
+        /// <summary>Enter: the dialog's only showing main button is pressed, while nothing shows over the dialog.</summary>
+        private void PressPrimaryAction()
+        {
+            if (!IsAloneOnScreen()) return;
+            Button? only = null;
+            foreach (var mark in Node.GetComponentsInChildren<PrimaryAction>())
+            {
+                if (!mark.Node.ActiveInHierarchy) continue;
+                if (only != null) return; // two main buttons: Enter cannot choose
+                only = mark.Node.GetComponent<Button>();
+            }
+            if (only == null || !only.Interactable) return;
+            Host.Input.ConsumeKey("Enter");
+            Host.Input.ConsumeKey("KpEnter");
+            only.Click();
         }
 
         /// <summary>One-shot hook: cleared before it runs, so a hook that sets a new one keeps it.</summary>

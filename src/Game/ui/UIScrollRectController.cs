@@ -44,6 +44,7 @@ namespace VelquinGame
         {
             if (_created) return;
             _created = true;
+            MakeDotsClickable();
             if (mScrollRect != null)
             {
                 // This controller owns the pointer; the view only moves when told.
@@ -98,6 +99,22 @@ namespace VelquinGame
             }
             currentPagePositionsIndex = index;
             UpdateTitlesAndToggles();
+        }
+
+        /// <summary>A page (clamped to the pages there are) from the current one: the page keys use it.</summary>
+        public void MoveByPages(int delta) => MoveToPageIndex(Math.Clamp(currentPagePositionsIndex + delta, 0, Math.Max(0, pagePositions.Count - 1)));
+
+        // A dot is small: a larger clear target over it takes the click and turns to its page.
+        private void MakeDotsClickable()
+        {
+            for (var i = 0; i < ui_Toggles.Count; i++)
+            {
+                var page = i;
+                var hit = ui_Toggles[i].AddChild("Hit");
+                hit.SizeDelta = new Vector2(44, 44);
+                hit.AddComponent<Image>().Color = Color.Clear;
+                hit.AddComponent<Button>().AddListener(() => MoveToPageIndex(page));
+            }
         }
 
         public void UpdateTitlesAndToggles()

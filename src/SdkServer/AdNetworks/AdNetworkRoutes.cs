@@ -30,6 +30,12 @@ public static partial class AdNetworkRoutes
     {
         var stats = new AdNetworkStats();
         app.MapGet(StatsPath, () => Results.Json(stats.Snapshot()));
+        // Printed as the process stops, like the request counters, one line per network, kind and counter.
+        app.Lifetime.ApplicationStopping.Register(() =>
+        {
+            foreach (var line in stats.Lines()) Console.Out.WriteLine(line);
+            Console.Out.Flush();
+        });
 
         app.MapGet(Prefix + "/{network}/init", (string network, string? game) =>
         {

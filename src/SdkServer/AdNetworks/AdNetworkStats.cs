@@ -33,4 +33,16 @@ public sealed class AdNetworkStats
         }
         return result;
     }
+
+    /// <summary>"Ad network requests: N" (loads over every network), then "Ad network stats: NETWORK KIND COUNTER=N".</summary>
+    public IEnumerable<string> Lines()
+    {
+        var snapshot = Snapshot();
+        var loads = snapshot.Sum(n => n.Value.Where(k => k.Key != "init").Sum(k => k.Value["requests"]));
+        yield return "Ad network requests: " + loads;
+        foreach (var (network, kinds) in snapshot)
+        foreach (var (kind, counters) in kinds)
+        foreach (var (counter, n) in counters)
+            yield return $"Ad network stats: {network} {kind} {counter}={n}";
+    }
 }

@@ -89,7 +89,9 @@ public static class Preview
                         float x = 10 + col * stepX + off, y = ti * boardH + 10 + r * stepY + off;
                         var rect = new SKRect(x, y, x + 134 * s, y + 156 * s);
                         bool blocked = layer < 2 && (col > layer * 2 && col < cols - layer * 2 - 1);
-                        using var tint = new SKPaint { ColorFilter = blocked ? SKColorFilter.CreateBlendMode(new SKColor(135, 135, 135), SKBlendMode.Modulate) : null };
+                        var b = VelquinGame.UIMahjong.BlockedColorFor(ti + 1);
+                        var grey = new SKColor((byte)(b.R * 255), (byte)(b.G * 255), (byte)(b.B * 255));
+                        using var tint = new SKPaint { ColorFilter = blocked ? SKColorFilter.CreateBlendMode(grey, SKBlendMode.Modulate) : null };
                         c.DrawBitmap(bg, rect, Draw.Linear, tint);
                         c.DrawBitmap(faces[n++ % faces.Count].Bitmap, rect, Draw.Linear, tint);
                         if (layer == 2 && col == 5 && r == 2) c.DrawBitmap(hl, rect, Draw.Linear, null);

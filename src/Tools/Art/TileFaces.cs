@@ -35,8 +35,9 @@ public static class TileFaces
             SKColor.Parse("#9FDCD7"), SKColor.Parse("#FF7A59"),
             SKColor.Parse("#FF3B30"), SKColor.Parse("#10B85A"), SKColor.Parse("#1E6BFF"), SKColor.Parse("#2A2F6E"),
             SKColor.Parse("#FFAA00"), SKColor.Parse("#FF3D8B"), SKColor.Parse("#8E44FF"), Flat: true, Glow: false),
+        // Night: slate tiles light enough that a blocked (darkened) tile is plain beside a free one.
         new("mj03", "night",
-            SKColor.Parse("#48596F"), SKColor.Parse("#2C3A4D"), SKColor.Parse("#05080D"),
+            SKColor.Parse("#7088A6"), SKColor.Parse("#506682"), SKColor.Parse("#05080D"),
             SKColor.Parse("#18212D"), SKColor.Parse("#0B3C5D"),
             SKColor.Parse("#FF5C7A"), SKColor.Parse("#4DFFA6"), SKColor.Parse("#52C8FF"), SKColor.Parse("#EAF6FF"),
             SKColor.Parse("#FFD35C"), SKColor.Parse("#FF7AD9"), SKColor.Parse("#B98CFF"), Flat: false, Glow: true),

@@ -4,16 +4,20 @@ using Jadestack.Tools.Art;
 namespace Jadestack.Tools.Sound;
 
 /// <summary>
-/// "sounds": synthesises the sixteen effects into assets/StreamingAssets/Sound (WAV, and MP3 through lame).
+/// "sounds": synthesises the sixteen effects into assets/StreamingAssets/Sound (WAV, and MP3 through lame) and the
+/// background loop into assets/StreamingAssets/Music.
 /// "sounds --check" regenerates and compares byte for byte; lame 3.100 gives identical bytes for identical input.
 /// </summary>
 public sealed class SoundTool : ITool
 {
     public string Name => "sounds";
-    public string Help => "synthesise the sixteen sound effects (--check: compare with the committed files)";
+    public string Help => "synthesise the sixteen sound effects and the music loop (--check: compare with the committed files)";
     public bool HasCheck => true;
 
     public static string Folder(string repoRoot) => Path.Combine(repoRoot, "assets", "StreamingAssets", "Sound");
+
+    /// <summary>The background loop lives apart from the effects.</summary>
+    public static string MusicFolder(string repoRoot) => Path.Combine(repoRoot, "assets", "StreamingAssets", "Music");
 
     public int Run(string[] args)
     {
@@ -46,6 +50,8 @@ public sealed class SoundTool : ITool
             var wav = Wav.Encode(Effects.Render(f), Effects.RateOf(f));
             files[Path.Combine(dir, f)] = f.EndsWith(".mp3", StringComparison.Ordinal) ? Lame(wav) : wav;
         }
+        // WAV, not MP3: a decoder's padding would leave a gap at every turn of the loop.
+        files[Path.Combine(MusicFolder(repoRoot), Music.File)] = Wav.Encode(Music.RenderSea(), Music.Rate);
         return files;
     }
 

@@ -553,10 +553,16 @@ public class TileViewTests
     public void BlockedAndFreeColours()
     {
         using var t = new GameTestHost();
+        UIMahjong.ThemeSource = () => 1;
         var mj = UIMahjong.Create();
         mj.SetBlackMask();
         Assert.False(mj.mCanMatch);
         Assert.Equal(new Color(135 / 255f, 135 / 255f, 135 / 255f), mj.mImage.Color with { }, new ColorComparer());
+        // The dark night tiles go darker still when blocked, also when the theme changes under a blocked tile.
+        UIMahjong.ThemeSource = () => UIMahjong.NightTheme;
+        mj.ChangeNewTheme();
+        Assert.Equal(UIMahjong.NightBlockedColor, mj.mImage.Color with { }, new ColorComparer());
+        Assert.Equal(UIMahjong.NightBlockedColor, mj.mFace.Color with { }, new ColorComparer());
         mj.SetMjPartner(new List<UIMahjong>());
         mj.ResetColorMask();
         Assert.True(mj.mCanMatch);

@@ -370,4 +370,23 @@ public class GameLifecycleTests
         s.Frames(2);
         Assert.Equal(narrow, s.Game.mScale, 4);
     }
+    [Fact]
+    public void EnterPressesTheOnlyMainButtonOfTheDialogOnTop()
+    {
+        using var s = GameScreen.Create();
+        s.Open();
+        s.Game.DoShowTipQuit();
+        s.Run(0.6f);
+        var pause = s.Control.uiTipPause!;
+        Assert.True(pause.IsShow());
+        s.Host.Input.Enqueue(new KeyDownEvent("Enter"));
+        s.Run(0.6f);
+        Assert.False(pause.IsShow()); // Resume
+        Assert.True(s.Game.IsShow());
+
+        s.Host.Input.Enqueue(new KeyDownEvent("Enter")); // the board has no main button: nothing happens
+        s.Run(0.6f);
+        Assert.True(s.Game.IsShow());
+        Assert.False(pause.IsShow());
+    }
 }

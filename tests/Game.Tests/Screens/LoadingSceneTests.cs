@@ -30,6 +30,27 @@ public sealed class LoadingSceneTests : IDisposable
     }
 
     [Fact]
+    public void After_loading_only_this_hosts_log_is_restricted_and_the_shared_console_is_not()
+    {
+        var console = ConsoleLogSink.Instance;
+        _t.Host.LogSink = console;
+        RunLoading();
+        if (string.Equals(Environment.GetEnvironmentVariable(UILoadingScene.LogVariable), "all", StringComparison.OrdinalIgnoreCase))
+        {
+            Assert.Same(console, _t.Host.LogSink);
+            return;
+        }
+        var restricted = Assert.IsType<MinimumLevelSink>(_t.Host.LogSink);
+        Assert.Same(console, restricted.Inner);
+        Assert.Equal(LogLevel.Error, restricted.Minimum);
+        var seen = new MemoryLogSink();
+        new MinimumLevelSink(seen, LogLevel.Error).Write(new LogEntry(LogLevel.Warning, "dropped"));
+        Assert.Empty(seen.Entries);
+        using var next = new Host();
+        Assert.Same(console, next.LogSink); // the next host logs everything again
+    }
+
+    [Fact]
     public void The_seven_load_steps_show_10_to_70_percent_on_consecutive_frames()
     {
         var seen = RunLoading();

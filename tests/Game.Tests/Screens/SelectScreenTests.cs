@@ -46,6 +46,37 @@ public sealed class ChapterListTests : IDisposable
         Assert.Equal(page, _f.Menu.mScrollController.mScrollRect!.HorizontalNormalizedPosition, 3);
     }
 
+    [Theory]
+    [InlineData("Right", 1)]
+    [InlineData("PageDown", 1)]
+    [InlineData("Left", 0)]   // already on the first page: it stays
+    [InlineData("PageUp", 0)]
+    public void Page_keys_turn_the_chapter_list(string key, int page)
+    {
+        _f.OpenMenu();
+        _f.Host.Input.Enqueue(new Jadestack.Engine.KeyDownEvent(key));
+        _f.Run(0.5f);
+        Assert.Equal(page, _f.Menu.mScrollController!.currentPagePositionsIndex);
+    }
+
+    [Fact]
+    public void A_page_dot_can_be_clicked_and_the_keys_wait_while_a_dialog_shows_over_the_list()
+    {
+        _f.OpenMenu();
+        var list = _f.Menu.mScrollController!;
+        var hit = list.ui_Toggles[1].Find("Hit")!;
+        _f.Host.Input.Enqueue(new Jadestack.Engine.PointerDownEvent(hit.CanvasPosition));
+        _f.Host.Input.Enqueue(new Jadestack.Engine.PointerUpEvent(hit.CanvasPosition));
+        _f.Run(0.5f);
+        Assert.Equal(1, list.currentPagePositionsIndex);
+
+        _f.Control.ShowOption();
+        _f.Run(0.5f);
+        _f.Host.Input.Enqueue(new Jadestack.Engine.KeyDownEvent("Left"));
+        _f.Run(0.5f);
+        Assert.Equal(1, list.currentPagePositionsIndex);
+    }
+
     [Fact]
     public void Twenty_chapters_ten_a_page_with_progress_and_lock_texts()
     {

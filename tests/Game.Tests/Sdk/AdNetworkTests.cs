@@ -149,7 +149,7 @@ public sealed class AdNetworkTests : IDisposable
         Assert.False(Views.IsBannerShown);
         Assert.True(Until(() => Count(banner_loaded) == 2));
         Assert.Equal(2, Stat("fb", "banner", "requests"));
-        Assert.Equal(1, Stat("fb", "banner", "impressions"));
+        Assert.True(Until(() => Stat("fb", "banner", "impressions") == 1));
     }
 
     [Fact]
@@ -167,8 +167,8 @@ public sealed class AdNetworkTests : IDisposable
         Views.CloseNow();
         Assert.True(Until(() => Count(ad_closed) == 1));
         Assert.Equal(0, Count(rewardvideo_finished));
-        Assert.True(Until(() => Stat("orl", "video", "requests") == 2));
-        Assert.Equal(1, Stat("orl", "video", "skipped"));
+        // Events reach the server fire-and-forget: wait for the counts.
+        Assert.True(Until(() => Stat("orl", "video", "requests") == 2 && Stat("orl", "video", "skipped") == 1));
         Assert.True(ad.IsVideoLoaded()); // never cleared
     }
 
@@ -185,11 +185,62 @@ public sealed class AdNetworkTests : IDisposable
         Assert.True(Views.VideoProgress.Elapsed >= 2);
         Views.CloseNow();
         Assert.True(Until(() => Count(rewardvideo_closed) == 1 && Count(rewardvideo_finished) == 1));
-        Assert.True(Until(() => Stat("fb", "video", "completed") == 1));
-        Assert.Equal(1, Stat("fb", "video", "impressions"));
+        Assert.True(Until(() => Stat("fb", "video", "completed") == 1 && Stat("fb", "video", "impressions") == 1));
         Assert.Equal(0, Stat("fb", "video", "skipped"));
         Thread.Sleep(200);
         Assert.Equal(1, Count(rewardvideo_finished));
+    }
+
+    [Fact]
+    public void A_video_does_not_play_on_while_the_window_is_minimised()
+    {
+        Start("""{ "fb": { "video": { "fill": 1, "seconds": 2 } } }""");
+        var ad = Adapter(new AdFacebook { idVideo = "pv" });
+        ad.RequestVideo();
+        Assert.True(Until(ad.IsVideoLoaded));
+        ad.ShowRewardedVideo();
+        for (var i = 0; i < 30; i++) _sdk!.Host.Step(1f / 60);
+        _sdk!.Host.SetPaused(true);
+        for (var i = 0; i < 300; i++) _sdk.Host.Step(1f / 60);
+        Assert.InRange(Views.VideoProgress.Elapsed, 0.4f, 0.6f);
+        Thread.Sleep(200);
+        Assert.Equal(0, Count(rewardvideo_finished));
+
+        _sdk.Host.SetPaused(false);
+        for (var i = 0; i < 120; i++) _sdk.Host.Step(1f / 60);
+        Assert.True(Until(() => Count(rewardvideo_finished) == 1));
+    }
+
+    [Fact]
+    public void A_second_tap_while_a_video_is_up_starts_nothing_and_one_video_pays_once()
+    {
+        Start("""{ "admob": { "video": { "fill": 1, "seconds": 1 } } }""");
+        WatchDog.Instance!.ForceSetNoDog();
+        var sdk = AdSdk.Instance!;
+        sdk.canvasGo = _canvas;
+        sdk.adConfig = Controller.FakeAdapter.ReadConfig();
+        var ad = Adapter(new AdAdmob { idVideo = "v1", priorityVideo = 1 });
+        ad.eventCallback = sdk.OnAdEvent;
+        sdk.SetAdList(ad);
+        var completes = 0;
+        var cancels = 0;
+        PubSub.AddListener(AdSdk.MESSAGE_REWARDED_VIDEO_COMPLETE, () => completes++);
+        PubSub.AddListener(AdSdk.MESSAGE_ADSDK_CANCEL_EVENT, () => cancels++);
+        ad.RequestVideo();
+        Assert.True(Until(() => sdk.canWatchVideo()));
+
+        sdk.ShowRewardedVideo(null);
+        sdk.ShowRewardedVideo(null);
+        Assert.Equal(1, cancels);
+        Assert.Equal(1, sdk.PopVideoTimes);
+        for (var i = 0; i < 80; i++) _sdk!.Host.Step(1f / 60);
+        Views.CloseNow();
+        Assert.True(Until(() => completes == 1));
+        for (var i = 0; i < 30; i++) _sdk!.Host.Step(1f / 60);
+        Thread.Sleep(200);
+        _sdk!.Host.StepFrames(3);
+        Assert.Equal(1, completes);
+        Assert.True(Until(() => Stat("admob", "video", "impressions") == 1));
     }
 
     public static TheoryData<string, string, string> Faults => new()

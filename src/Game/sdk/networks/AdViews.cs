@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jadestack.Engine;
 using VelquinGame;
 
@@ -17,10 +18,11 @@ public interface IFullScreenAdListener
 }
 
 /// <summary>
-/// The window side of the test networks, one layer over the whole canvas: the banner strip (bottom, or top when
-/// asked), the interstitial with a close button that appears after a moment, and the rewarded video with its
+/// The window side of the test networks, a root drawn over the game's canvas: the banner strip (bottom, or top
+/// when asked), the interstitial with a close button that appears after a moment, and the rewarded video with its
 /// progress bar, countdown and close button (an early close skips it). While a full-screen ad shows it takes
-/// every tap and the back key, which closes it as its close button would.
+/// every tap and the back key, which closes it as its close button would. While a banner shows, the game's canvas
+/// is drawn a little smaller beside it, so the strip never covers the game's own buttons.
 /// </summary>
 public sealed class AdViews : Component
 {
@@ -28,6 +30,10 @@ public sealed class AdViews : Component
     public const float BannerHeight = 100;
     public const float InterstitialCloseDelay = 2f;
 
+    /// <summary>Above every screen and pop-up of the game.</summary>
+    public const int DrawOrder = 10_000;
+
+    private Node? _canvas;
     private Node? _banner;
     private object? _bannerOwner;
     private Node? _full;
@@ -41,23 +47,26 @@ public sealed class AdViews : Component
     private bool _completed;
     private bool _paused;
 
-    /// <summary>The layer under <paramref name="parent"/>, made on first use; null without a live parent.</summary>
-    public static AdViews? On(Node? parent)
+    /// <summary>The layer over the game's <paramref name="canvas"/>, made on first use; null without a live canvas.</summary>
+    public static AdViews? On(Node? canvas)
     {
-        if (parent == null || parent.IsDestroyed) return null;
-        var node = parent.Children.FirstOrDefault(n => n.Name == NodeName && !n.IsDestroyed);
-        if (node == null)
+        if (canvas == null || canvas.IsDestroyed) return null;
+        var views = canvas.Host.FindNode(NodeName)?.GetComponent<AdViews>();
+        if (views == null)
         {
-            node = parent.AddChild(NodeName).Stretch();
-            node.AddComponent<AdViews>();
+            var node = new Node(NodeName).Stretch();
+            node.SortingOrder = DrawOrder;
+            canvas.Host.DontDestroyOnLoad(node);
+            views = node.AddComponent<AdViews>();
         }
-        node.SetAsLastSibling();
-        return node.GetComponent<AdViews>();
+        views._canvas = canvas;
+        return views;
     }
 
     public bool IsBannerShown => _banner is { IsDestroyed: false };
     public bool IsFullScreenShown => _full is { IsDestroyed: false };
     public Node? BannerNode => IsBannerShown ? _banner : null;
+    public object? BannerOwner => IsBannerShown ? _bannerOwner : null;
     public Node? FullScreenNode => IsFullScreenShown ? _full : null;
 
     /// <summary>Seconds of video watched so far, and its length.</summary>
@@ -75,6 +84,23 @@ public sealed class AdViews : Component
         image.Node.AddComponent<Button>().AddListener(onClick);
         _banner = image.Node;
         _bannerOwner = owner;
+        MakeRoom(top);
+    }
+
+    /// <summary>The game's canvas shrinks into the part of the window the banner leaves, or gets it all back.</summary>
+    private void MakeRoom(bool? bannerAtTop)
+    {
+        if (_canvas == null || _canvas.IsDestroyed) return;
+        var height = Host.Canvas.ReferenceSize.Y;
+        if (bannerAtTop is not { } top)
+        {
+            _canvas.LocalScale = Vector3.One;
+            _canvas.LocalPosition = Vector3.Zero;
+            return;
+        }
+        var k = (height - BannerHeight) / height;
+        _canvas.LocalScale = new Vector3(k, k, 1);
+        _canvas.LocalPosition = new Vector3(0, (top ? -1 : 1) * BannerHeight / 2, 0);
     }
 
     /// <summary>Hides the banner if <paramref name="owner"/> showed it; another network's banner stays.</summary>
@@ -84,6 +110,7 @@ public sealed class AdViews : Component
         if (_banner is { IsDestroyed: false }) _banner.Destroy();
         _banner = null;
         _bannerOwner = null;
+        MakeRoom(null);
     }
 
     // ---- full screen -------------------------------------------------------------------------------------------
@@ -92,7 +119,6 @@ public sealed class AdViews : Component
     public bool ShowFullScreen(AdFill ad, bool video, IFullScreenAdListener listener)
     {
         if (IsFullScreenShown) return false;
-        Node.SetAsLastSibling();
         _listener = listener;
         _video = video;
         _elapsed = 0;
@@ -141,7 +167,6 @@ public sealed class AdViews : Component
     {
         if (_bannerOwner is NetworkAd { BannerWanted: false }) HideBanner(_bannerOwner);
         if (!IsFullScreenShown) return;
-        if (Node.Parent is { } parent && parent.Children[^1] != Node) Node.SetAsLastSibling();
         if (Host.Input.BackKeyDown)
         {
             Host.Input.ConsumeKey(InputSystem.BackKey);

@@ -7,12 +7,8 @@ namespace VelquinSDK.Networks;
 /// <summary>The test networks are served by the service host; a load may take this long.</summary>
 public static class AdNetworkHost
 {
-    public static TimeSpan Timeout = TimeSpan.FromSeconds(10);
-
-    static AdNetworkHost()
-    {
-        ProcessState.Register(() => Timeout = TimeSpan.FromSeconds(10));
-    }
+    public static TimeSpan Timeout { get => TimeoutSlot.Value; set => TimeoutSlot.Value = value; }
+    private static readonly HostLocal<TimeSpan> TimeoutSlot = new(() => TimeSpan.FromSeconds(10));
 
     public static TestAdNetwork Network(string name) =>
         new(name, SdkHost.Current, Host.Current?.Services.Get<WebRequests>(), Timeout);
@@ -90,6 +86,8 @@ public sealed class NetworkAd
         var views = AdViews.On(parent);
         if (ad == null || views == null) return false;
         _bannerWanted = true;
+        // Shown again while it is up (a screen asking for the banner once more): the same view, no new impression.
+        if (views.BannerOwner == this) return true;
         views.ShowBanner(this, ad, top, () =>
         {
             _network.Report(ad, "click");

@@ -36,19 +36,12 @@ public static class Advertisement
 {
     public const string NetworkName = "orl";
 
-    private static readonly Dictionary<string, NetworkAd> Placements = new(StringComparer.Ordinal);
-    private static volatile bool _initialized;
-    private static volatile bool _initializing;
-
-    static Advertisement()
-    {
-        ProcessState.Register(() =>
-        {
-            lock (Placements) Placements.Clear();
-            _initialized = false;
-            _initializing = false;
-        });
-    }
+    private static Dictionary<string, NetworkAd> Placements => PlacementsSlot.Value;
+    private static readonly HostLocal<Dictionary<string, NetworkAd>> PlacementsSlot = new(() => new Dictionary<string, NetworkAd>(StringComparer.Ordinal));
+    private static bool _initialized { get => InitializedSlot.Value; set => InitializedSlot.Value = value; }
+    private static readonly HostLocal<bool> InitializedSlot = new(() => false);
+    private static bool _initializing { get => InitializingSlot.Value; set => InitializingSlot.Value = value; }
+    private static readonly HostLocal<bool> InitializingSlot = new(() => false);
 
     /// <summary>The test network runs wherever the game does.</summary>
     public static bool isSupported => true;

@@ -11,15 +11,8 @@ public enum AdPosition { TOP, BOTTOM }
 public static class AdSettings
 {
     public const string NetworkName = "fb";
-    private static readonly HashSet<string> TestDevices = new(StringComparer.Ordinal);
-
-    static AdSettings()
-    {
-        ProcessState.Register(() =>
-        {
-            lock (TestDevices) TestDevices.Clear();
-        });
-    }
+    private static HashSet<string> TestDevices => TestDevicesSlot.Value;
+    private static readonly HostLocal<HashSet<string>> TestDevicesSlot = new(() => new HashSet<string>(StringComparer.Ordinal));
 
     public static void AddTestDevice(string deviceId)
     {
