@@ -101,7 +101,11 @@ namespace VelquinGame
                 fresh.Save();
                 return fresh;
             }
-            if (Repair(stored, key, year, month, days)) stored.Save();
+            if (Repair(stored, key, year, month, days))
+            {
+                SaveStore.KeepAside(key);
+                stored.Save();
+            }
             return stored;
         }
 
