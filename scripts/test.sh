@@ -87,5 +87,17 @@ if ! grep -qE '^journey ' "$journey_log"; then
   echo "journeys: none ran (see $journey_log)"; tail -10 "$journey_log"; failed=$((failed + 1))
 fi
 
+# The reliability suite in its bounded form counts as one test (scripts/reliability.sh --full for the whole).
+if [ -f reliability/bin/Release/net10.0/jadestack-reliability.dll ]; then
+  rel_log="$log_dir/reliability.log"
+  display=$(( 400 + $$ % 500 ))
+  if xvfb-run -n "$display" -s "-screen 0 1280x1024x24" \
+       dotnet reliability/bin/Release/net10.0/jadestack-reliability.dll --markdown "$log_dir/reliability.md" >"$rel_log" 2>&1; then
+    echo "reliability (bounded): passed"; passed=$((passed + 1))
+  else
+    echo "reliability (bounded): FAILED (see $rel_log)"; tail -15 "$rel_log"; failed=$((failed + 1))
+  fi
+fi
+
 echo "$passed passed, $failed failed"
 [ "$failed" -eq 0 ]
