@@ -191,6 +191,33 @@ public sealed class AdNetworkTests : IDisposable
         Assert.Equal(1, Count(rewardvideo_finished));
     }
 
+    private sealed class RecordingOpener : Jadestack.Engine.Platform.IUrlOpener
+    {
+        public readonly ConcurrentQueue<string> Opened = new();
+
+        public bool Open(string url)
+        {
+            Opened.Enqueue(url);
+            return true;
+        }
+    }
+
+    [Fact]
+    public void A_tap_on_a_creative_opens_its_click_address_and_the_network_counts_the_click()
+    {
+        Start("""{ "admob": { "banner": { "fill": 1 } } }""");
+        var opener = new RecordingOpener();
+        _sdk!.Host.Services.Set<Jadestack.Engine.Platform.IUrlOpener>(opener);
+        var ad = Adapter(new AdAdmob { idBanner = "b1" });
+        ad.RequestBanner();
+        Assert.True(Until(() => Count(banner_loaded) == 1));
+        ad.ShowBanner();
+        Views.BannerNode!.GetComponent<Button>()!.Click();
+        Assert.True(Until(() => Stat("admob", "banner", "clicks") == 1));
+        Assert.Single(opener.Opened);
+        Assert.StartsWith(_server!.BaseUrl + "/ads/landing.html?ad=admob.banner.", opener.Opened.Single());
+    }
+
     [Fact]
     public void A_video_does_not_play_on_while_the_window_is_minimised()
     {
