@@ -31,11 +31,13 @@ public class AdBannerBenchmarks
             AdViews.On(canvas)!.ShowBanner(this, ad, top: false, () => { });
         }
         _host.Run(4f);
+        // A frame that draws: a still board draws nothing, so both cases would otherwise time the update alone.
+        _host.DrawEveryFrame = true;
     }
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
-    [Benchmark(Description = "One frame of a full 144-tile board")]
+    [Benchmark(Description = "One drawn frame of a full 144-tile board (update, tweens, draw list)")]
     public void Frame() => _host.Step(1f / 60f);
 }

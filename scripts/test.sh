@@ -15,6 +15,8 @@ command -v xvfb-run >/dev/null 2>&1 || need_pkgs+=(xvfb xauth)
 [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need_pkgs+=(fonts-dejavu-core)
 command -v fc-match >/dev/null 2>&1 || need_pkgs+=(fontconfig)
 command -v lame >/dev/null 2>&1 || need_pkgs+=(lame)
+# The zero-hold click journey sends real clicks through the X server.
+command -v xdotool >/dev/null 2>&1 || need_pkgs+=(xdotool)
 [ -f /usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf ] || need_pkgs+=(fonts-droid-fallback)
 if [ ${#need_pkgs[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
@@ -83,6 +85,18 @@ while read -r line; do
 done < <(grep -E '^journey ' "$journey_log")
 if ! grep -qE '^journey ' "$journey_log"; then
   echo "journeys: none ran (see $journey_log)"; tail -10 "$journey_log"; failed=$((failed + 1))
+fi
+
+# The reliability suite in its bounded form counts as one test (scripts/reliability.sh --full for the whole).
+if [ -f reliability/bin/Release/net10.0/jadestack-reliability.dll ]; then
+  rel_log="$log_dir/reliability.log"
+  display=$(( 400 + $$ % 500 ))
+  if xvfb-run -n "$display" -s "-screen 0 1280x1024x24" \
+       dotnet reliability/bin/Release/net10.0/jadestack-reliability.dll --markdown "$log_dir/reliability.md" >"$rel_log" 2>&1; then
+    echo "reliability (bounded): passed"; passed=$((passed + 1))
+  else
+    echo "reliability (bounded): FAILED (see $rel_log)"; tail -15 "$rel_log"; failed=$((failed + 1))
+  fi
 fi
 
 echo "$passed passed, $failed failed"

@@ -58,9 +58,10 @@ public static class DesktopApp
         }
 
         // The check can be skipped to exercise the window's own guard (a display that goes away before the window).
+        IDisposable? checkConnection = null;
         var problem = Environment.GetEnvironmentVariable(DisplayCheck.SkipVariable) == "1"
             ? null
-            : DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
+            : DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), out checkConnection);
         if (problem != null)
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
@@ -79,6 +80,11 @@ public static class DesktopApp
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             Console.Error.WriteLine($"jadestack: {e.Message}");
             return ExitNoDisplay;
+        }
+        finally
+        {
+            // The window has its own connection now (or failed): the check's may go without resetting the server.
+            checkConnection?.Dispose();
         }
         using var window = opened;
         StartupMarks.Mark("window");

@@ -28,7 +28,7 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
     private readonly bool _unthrottled;
     private WindowPlacement _windowed;
     private readonly LeftButton _left = new();
-    private readonly X11Pointer _server = new();
+    private readonly X11Input _server = new();
 
     /// <summary>Smallest window: the 9:16 canvas stays legible, a landscape window keeps room for the board.</summary>
     public const int MinWidth = 360, MinHeight = 540;
@@ -168,8 +168,9 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
         var p = host.Canvas.WindowToCanvas(mouse);
         if (mouse != _lastMouse && !float.IsNaN(_lastMouse.X)) host.Input.Enqueue(new PointerMoveEvent(p));
         _lastMouse = mouse;
+        var (presses, releases) = _server.TakeLeftClicks();
         var changes = _left.Step(IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left),
-            IsMouseButtonDown(MouseButton.Left), _server.LeftHeld);
+            IsMouseButtonDown(MouseButton.Left), _server.LeftHeld, presses > 0 && releases > 0 && IsCursorOnScreen());
         foreach (var change in changes)
             host.Input.Enqueue(change == LeftButton.Change.Down ? new PointerDownEvent(p) : new PointerUpEvent(p));
         var wheel = GetMouseWheelMove();

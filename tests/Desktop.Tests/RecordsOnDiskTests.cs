@@ -108,7 +108,7 @@ public sealed class RecordsOnDiskTests : IDisposable
         Assert.Equal(2, user.RootElement.GetProperty("enterHomeTimes").GetInt32());
 
         using var setting = JsonDocument.Parse(store["DataSettingSave"]);
-        Members(setting.RootElement, "sound", "music");
+        Members(setting.RootElement, "sound", "music", "matchHighlight");
         Assert.True(setting.RootElement.GetProperty("sound").GetBoolean());
 
         // Two games started (the win and the retry), one won.

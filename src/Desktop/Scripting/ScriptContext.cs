@@ -65,20 +65,10 @@ public sealed class ScriptContext
     public bool IsActive(string path) => Host.FindNode(path) is { ActiveInHierarchy: true };
 
     /// <summary>The centre of a node's rectangle in canvas space.</summary>
-    public static Vector2 Centre(Node node)
-    {
-        var (min, size) = node.LocalRect;
-        return Vector2.Transform(min + size / 2, node.LocalToCanvas);
-    }
+    public static Vector2 Centre(Node node) => node.CanvasCentre();
 
     /// <summary>A press and a release at one canvas point, on consecutive frames, then one frame for the result.</summary>
-    public IEnumerable<object?> Tap(Vector2 canvasPoint)
-    {
-        Host.Input.Enqueue(new PointerDownEvent(canvasPoint));
-        yield return null;
-        Host.Input.Enqueue(new PointerUpEvent(canvasPoint));
-        yield return null;
-    }
+    public IEnumerable<object?> Tap(Vector2 canvasPoint) => Host.Input.TapFrames(canvasPoint);
 
     /// <summary>Waits game seconds (at least one frame).</summary>
     public IEnumerable<object?> Wait(float seconds)

@@ -1,4 +1,16 @@
+using System.Collections;
+
 namespace Jadestack.Engine;
+
+/// <summary>The timed callback: a routine that waits seconds of game time, then calls back (if there is a callback).</summary>
+public static class Delayed
+{
+    public static IEnumerator Call(float seconds, Action? then)
+    {
+        yield return new WaitForSeconds(seconds);
+        then?.Invoke();
+    }
+}
 
 /// <summary>Yield this to resume after the given seconds of game time (never in the same frame).</summary>
 public sealed class WaitForSeconds(float seconds)

@@ -632,12 +632,6 @@ public sealed class MjBoard : Component
     public void DoWaitFor(float time, Action? cb)
     {
         if (!Node.ActiveInHierarchy) return;
-        StartRoutine(WaitFor(time, cb));
-    }
-
-    private static IEnumerator WaitFor(float time, Action? cb)
-    {
-        yield return new WaitForSeconds(time);
-        cb?.Invoke();
+        StartRoutine(Delayed.Call(time, cb));
     }
 }

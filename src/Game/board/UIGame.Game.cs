@@ -108,6 +108,7 @@ public partial class UIGame : IBoardEvents
     {
         if (_leaving || !Node.ActiveSelf) return;
         _leaving = true;
+        DataSavedBoard.Drop();
         Speaker.Instance?.PlayBtnClickAudio();
         StopGameTimer();
         CancelPendingShuffle();
@@ -143,6 +144,8 @@ public partial class UIGame : IBoardEvents
 
     public void StartNewGame()
     {
+        // A new game the player asked for starts the count of restarts without a move afresh.
+        if (!_restarting) _deadRestarts = 0;
         _restarting = false;
         _gameId++;
         StopHitAnim();
@@ -188,12 +191,15 @@ public partial class UIGame : IBoardEvents
         if (!built)
         {
             // No readable layout: say so and go back rather than leave the player on an empty board.
-            Log.Error("StartNewGame no board for level " + level + ": " + mLayoutFault);
-            showGameTimer?.Node.SetActive(false);
-            if (mLevelText != null) mLevelText.Value = "Level unavailable";
-            DoWaitFor(1.5f, DoClose);
+            SayUnavailable("StartNewGame no board for level " + level + ": " + mLayoutFault);
             return;
         }
+        _tilesAtStart = uiMjList.Count;
+
+        // A board the player goes on with from the last run, or the level's fresh deal stored for the next one.
+        var restore = mRestore;
+        mRestore = null;
+        if (restore == null || restore.ToLevel() != level || !LayOut(restore)) StoreBoard();
 
         StartGameTimer();
         isNewScore = false;
@@ -204,17 +210,45 @@ public partial class UIGame : IBoardEvents
     private static string LevelTitle(BoardLevel level) =>
         level.Type == Define.GameMode.daily.ToString() ? "Daily " + level.Level : "Level " + level.Level;
 
+    /// <summary>Restarts in a row without a pair taken: the layout has no deal that leaves a move.</summary>
+    public const int MostRestartsWithoutAMove = 3;
+
+    private int _deadRestarts;
+    private int _tilesAtStart;
+
     /// <summary>Slides the board out, then starts the level again.</summary>
     public void ReStartGame()
     {
         // The game being left can no longer be won by a pair still in the air.
         _restarting = true;
+        _deadRestarts = uiMjList.Count == _tilesAtStart ? _deadRestarts + 1 : 1;
+        if (_deadRestarts > MostRestartsWithoutAMove)
+        {
+            // An always-dead layout (hand-edited) would restart for ever: tell the player and leave.
+            HideBoard(() =>
+            {
+                RecycleAllMj();
+                SayUnavailable($"ReStartGame: level {CurrentLevel()} restarted {MostRestartsWithoutAMove} times without a move; no deal of it can be played");
+            });
+            return;
+        }
         HideBoard(StartNewGame);
+    }
+
+    /// <summary>The level cannot be played: the title says so and the screen goes back.</summary>
+    private void SayUnavailable(string why)
+    {
+        Log.Error(why);
+        StopGameTimer();
+        showGameTimer?.Node.SetActive(false);
+        if (mLevelText != null) mLevelText.Value = "Level unavailable";
+        DoWaitFor(1.5f, DoClose);
     }
 
     /// <summary>The pause dialog's quit and restart: the game counts as failed.</summary>
     public void FailGame()
     {
+        DataSavedBoard.Drop();
         showGameTimer?.Node.SetActive(false);
         gameTimer = 0;
         if (!IsDaily) Log.Info("SendFailGameLog Fail level: " + LevelNumber());
@@ -412,6 +446,7 @@ public partial class UIGame : IBoardEvents
         using var win = SaveStore.GameEvent();
         var level = CurrentLevel();
         var daily = IsDaily;
+        DataSavedBoard.Drop();
         if (!daily) Log.Info("SendWinGameLog Win level: " + level.Number);
 
         var ads = AdSdk.Instance;

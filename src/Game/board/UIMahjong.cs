@@ -377,13 +377,7 @@ public sealed class UIMahjong : Component, IMaskTile<UIMahjong>, IPointerClickHa
     public void DoWaitFor(float time, Action? cb)
     {
         if (!Node.ActiveInHierarchy) return;
-        StartRoutine(WaitFor(time, cb));
-    }
-
-    private static IEnumerator WaitFor(float time, Action? cb)
-    {
-        yield return new WaitForSeconds(time);
-        cb?.Invoke();
+        StartRoutine(Delayed.Call(time, cb));
     }
 
     /// <summary>Back to a fresh tile's look (a pooled tile is reused).</summary>

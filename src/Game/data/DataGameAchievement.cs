@@ -78,7 +78,11 @@ namespace VelquinGame
                 return;
             }
             dataLevel = level;
-            if (RepairLevel(dataLevel)) SaveLevel();
+            if (RepairLevel(dataLevel))
+            {
+                SaveStore.KeepAside(LevelKey);
+                SaveLevel();
+            }
         }
 
         /// <summary>Keeps every stored chapter achievement; adds the chapters and targets a short list lacks.</summary>

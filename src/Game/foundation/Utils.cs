@@ -115,16 +115,10 @@ namespace VelquinGame
         /// The delayed call: starts, on a process-wide runner, a routine that waits <paramref name="time"/> seconds
         /// of game time and then calls back. It is already running when it is returned.
         /// </summary>
-        public static Routine? WaitFor(float time, Action? cb) => UtilsRoutineRunner.Instance?.StartRoutine(Delayed(time, cb));
+        public static Routine? WaitFor(float time, Action? cb) => UtilsRoutineRunner.Instance?.StartRoutine(Jadestack.Engine.Delayed.Call(time, cb));
 
         /// <summary>Starts the delayed call on <paramref name="owner"/>: it is dropped if the owner goes inactive first.</summary>
-        public static Routine WaitFor(Component owner, float time, Action? cb) => owner.StartRoutine(Delayed(time, cb));
-
-        private static IEnumerator Delayed(float time, Action? cb)
-        {
-            yield return new WaitForSeconds(time);
-            cb?.Invoke();
-        }
+        public static Routine WaitFor(Component owner, float time, Action? cb) => owner.StartRoutine(Jadestack.Engine.Delayed.Call(time, cb));
 
         public static IEnumerator SetTexture(Image uiImage, string textureLocalUrl) => Korrin.Utils.SetTexture(uiImage, textureLocalUrl);
     }

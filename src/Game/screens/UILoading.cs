@@ -15,12 +15,6 @@ namespace VelquinGame
 
         public bool IsShow() => Node.ActiveSelf;
 
-        public void DoWaitFor(float time, Callback? cb) => StartRoutine(WaitFor(time, cb));
-
-        private static IEnumerator WaitFor(float time, Callback? cb)
-        {
-            yield return new WaitForSeconds(time);
-            cb?.Invoke();
-        }
+        public void DoWaitFor(float time, Callback? cb) => StartRoutine(Delayed.Call(time, cb == null ? null : new Action(cb)));
     }
 }

@@ -126,11 +126,7 @@ public class InterstitalController : Singleton<InterstitalController>
     }
 
     /// <summary>Waits, then runs the callback if any.</summary>
-    public IEnumerator DoWaitFor(float seconds, Action? callback)
-    {
-        yield return new WaitForSeconds(seconds);
-        callback?.Invoke();
-    }
+    public IEnumerator DoWaitFor(float seconds, Action? callback) => Delayed.Call(seconds, callback);
 
     /// <summary>The "cancel_ads" timer: one at a time, stopped when the request ends.</summary>
     private void StopCancelTimer()

@@ -367,6 +367,37 @@ namespace VelquinGame
         }
 
         /// <summary>
+        /// A clipping view that scrolls one page of rows up and down: the view "List" at (0, y) with its scroll rect,
+        /// a strip and the page "Page0", whose vertical layout (rows spaced by rowSpacing) sizes it to its rows.
+        /// </summary>
+        public static (Node View, ScrollRect Scroll, Node Strip, Node Page) RowList(Node parent, float y, float height, float rowSpacing)
+        {
+            var view = parent.AddChild("List").SetRect(0, y, UIScrollRectController.PageWidth, height);
+            view.ClipChildren = true;
+            view.AddComponent<Image>().Color = Color.Clear;
+            var scroll = view.AddComponent<ScrollRect>();
+            scroll.Horizontal = false;
+            scroll.MovementType = MovementType.Clamped;
+
+            var strip = view.AddChild("Strip");
+            strip.AnchorMin = strip.AnchorMax = new Vector2(0, 1);
+            strip.Pivot = new Vector2(0, 1);
+            strip.SizeDelta = new Vector2(UIScrollRectController.PageWidth, height);
+            scroll.Content = strip;
+
+            var page = strip.AddChild("Page0");
+            page.AnchorMin = page.AnchorMax = new Vector2(0, 1);
+            page.Pivot = new Vector2(0, 1);
+            page.SizeDelta = new Vector2(UIScrollRectController.PageWidth, height);
+            var rows = page.AddComponent<VerticalLayoutGroup>();
+            rows.Spacing = rowSpacing;
+            rows.Padding = new RectOffset(0, 0, 8, 40);
+            rows.ChildAlignment = TextAnchor.UpperCenter;
+            page.AddComponent<ContentSizeFitter>();
+            return (view, scroll, strip, page);
+        }
+
+        /// <summary>
         /// A sideways paged list: a clipping view with the controller, a strip and the given pages of 720 units,
         /// dots and optional titles. Returns the controller; the pages are its vertical areas.
         /// </summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jadestack.Engine;
 
 namespace VelquinGame;
@@ -46,30 +45,7 @@ public static class UIAchievementTemplate
         all.Node.SetActive(false);
         d.mCanNotGet = all.Node;
 
-        var view = root.AddChild("List");
-        view.SetRect(0, ListTop - ListHeight / 2, 720, ListHeight);
-        view.ClipChildren = true;
-        var hit = view.AddComponent<Image>();
-        hit.Color = Color.Clear;
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-
-        var strip = view.AddChild("Strip");
-        strip.AnchorMin = strip.AnchorMax = new Vector2(0, 1);
-        strip.Pivot = new Vector2(0, 1);
-        strip.SizeDelta = new Vector2(UIScrollRectController.PageWidth, ListHeight);
-        scroll.Content = strip;
-
-        var page = strip.AddChild("Page0");
-        page.AnchorMin = page.AnchorMax = new Vector2(0, 1);
-        page.Pivot = new Vector2(0, 1);
-        page.SizeDelta = new Vector2(UIScrollRectController.PageWidth, ListHeight);
-        var rows = page.AddComponent<VerticalLayoutGroup>();
-        rows.Spacing = UIAchievementItemTemplate.RowSpacing;
-        rows.Padding = new RectOffset(0, 0, 8, 40);
-        rows.ChildAlignment = TextAnchor.UpperCenter;
-        page.AddComponent<ContentSizeFitter>();
+        var (view, scroll, strip, page) = Kit.RowList(root, ListTop - ListHeight / 2, ListHeight, UIAchievementItemTemplate.RowSpacing);
         d.mItemParent = page;
 
         // Rows run into the sand through a few bands of it instead of stopping at a hard line.

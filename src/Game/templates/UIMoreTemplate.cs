@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jadestack.Engine;
 
 namespace VelquinGame;
@@ -21,29 +20,8 @@ public static class UIMoreTemplate
         Kit.Label(panel, "Line", "Install one of our games, come back and collect a gift.", Style.SmallSize, Style.Shell,
             0, 470, 640, 40).BestFit = true;
 
-        var view = panel.AddChild("List").SetRect(0, ListTop - ListHeight / 2, UIScrollRectController.PageWidth, ListHeight);
-        view.ClipChildren = true;
-        view.AddComponent<Image>().Color = Color.Clear;
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
+        var (view, scroll, strip, page) = Kit.RowList(panel, ListTop - ListHeight / 2, ListHeight, UIMoreListItemTemplate.RowSpacing);
         scroll.Viewport = view;
-
-        var strip = view.AddChild("Strip");
-        strip.AnchorMin = strip.AnchorMax = new Vector2(0, 1);
-        strip.Pivot = new Vector2(0, 1);
-        strip.SizeDelta = new Vector2(UIScrollRectController.PageWidth, ListHeight);
-        scroll.Content = strip;
-
-        var page = strip.AddChild("Page0");
-        page.AnchorMin = page.AnchorMax = new Vector2(0, 1);
-        page.Pivot = new Vector2(0, 1);
-        page.SizeDelta = new Vector2(UIScrollRectController.PageWidth, ListHeight);
-        var rows = page.AddComponent<VerticalLayoutGroup>();
-        rows.Spacing = UIMoreListItemTemplate.RowSpacing;
-        rows.Padding = new RectOffset(0, 0, 8, 40);
-        rows.ChildAlignment = TextAnchor.UpperCenter;
-        page.AddComponent<ContentSizeFitter>();
 
         var c = view.AddComponent<UIScrollRectController1>();
         c.containVerticalMove = true;

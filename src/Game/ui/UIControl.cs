@@ -177,6 +177,17 @@ public partial class UIControl : Component
         return UIDialog.Create<T>(parent, template);
     }
 
+    /// <summary>
+    /// The on-demand opener: false while the pop-up of this slot is alive (it is not made twice); otherwise makes
+    /// it from its template into the slot (null when it cannot be made) and returns true.
+    /// </summary>
+    private bool MakeOnDemand<T>(ref T? slot, string template) where T : UIDialog
+    {
+        if (slot.IsAlive()) return false;
+        slot = CreateFloat<T>(template);
+        return true;
+    }
+
     public void ShowGame() => Show(uigame);
 
     public void ShowOption(bool playAni = true, bool last = false, Callback? callback = null) => Show(uioption);
@@ -190,9 +201,7 @@ public partial class UIControl : Component
     public void ShowTipScore(bool playAni = true, bool last = false, Callback? callback = null)
     {
         PlayPop();
-        if (uitipscore.IsAlive()) return;
-        uitipscore = CreateFloat<UITipScore>("UITipScore");
-        Show(uitipscore);
+        if (MakeOnDemand(ref uitipscore, "UITipScore")) Show(uitipscore);
     }
 
     public void ShowTipRate(bool playAni = true, bool last = false, Callback? callback = null)
@@ -203,8 +212,7 @@ public partial class UIControl : Component
 
     public void ShowTipGetGift()
     {
-        if (uiTipGetGift.IsAlive()) return;
-        uiTipGetGift = CreateFloat<UITipGetGift>("UITipGetGift");
+        if (!MakeOnDemand(ref uiTipGetGift, "UITipGetGift")) return;
         PlayPop();
         Show(uiTipGetGift);
     }
@@ -216,9 +224,7 @@ public partial class UIControl : Component
 
     private void ShowGift(ref UITipGetGift? slot, int giftnum, bool paid = false)
     {
-        if (slot.IsAlive()) return;
-        slot = CreateFloat<UITipGetGift>("UITipGetGift");
-        if (slot == null) return;
+        if (!MakeOnDemand(ref slot, "UITipGetGift") || slot == null) return;
         PlayPop();
         slot.Show(true);
         if (paid) slot.SetPaidGift(Define.GiftType.hint, giftnum, GiftText);
@@ -268,9 +274,7 @@ public partial class UIControl : Component
 
     public void ShowTipDailyNoPlay()
     {
-        if (uiTipDailyNoPlay.IsAlive()) return;
-        uiTipDailyNoPlay = CreateFloat<UITipDailyNoPlay>("UITipDailyNoPlay");
-        Show(uiTipDailyNoPlay);
+        if (MakeOnDemand(ref uiTipDailyNoPlay, "UITipDailyNoPlay")) Show(uiTipDailyNoPlay);
     }
 
     public void ShowDaily(bool playAni = true, bool last = false, Callback? callback = null) => Show(uiDaily);
@@ -318,16 +322,12 @@ public partial class UIControl : Component
 
     public void ShowTipLevelInfo()
     {
-        if (uiTipLevelInfo.IsAlive()) return;
-        uiTipLevelInfo = CreateFloat<UITipLevelInfo>("UITipLevelInfo");
-        Show(uiTipLevelInfo);
+        if (MakeOnDemand(ref uiTipLevelInfo, "UITipLevelInfo")) Show(uiTipLevelInfo);
     }
 
     public void ShowTipNewConetnt()
     {
-        if (uiTipNewContent.IsAlive()) return;
-        uiTipNewContent = CreateFloat<UITipNewContent>("UITipNewContent");
-        Show(uiTipNewContent);
+        if (MakeOnDemand(ref uiTipNewContent, "UITipNewContent")) Show(uiTipNewContent);
     }
 
     /// <summary>The help card, created on demand; closes it when it already shows.</summary>
@@ -345,29 +345,43 @@ public partial class UIControl : Component
 
     public UITipHelp? uiTipHelp;
 
+    public UITipContinue? uiTipContinue;
+    private bool _savedBoardOffered;
+
+    /// <summary>Once a launch, at the home screen: a board left in progress is offered to continue.</summary>
+    public void OfferSavedBoard()
+    {
+        if (_savedBoardOffered) return;
+        _savedBoardOffered = true;
+        var saved = DataSavedBoard.Load();
+        if (saved == null || uigame.Alive() is { } game && game.IsShow()) return;
+        var chapter = saved.mode == nameof(Define.GameMode.normal)
+            ? DataGameProgress.Instance?.GetAllDataGameModeList().FirstOrDefault(m => m.id == saved.chapter)
+            : null;
+        if (chapter == null)
+        {
+            Log.Warning("DataSavedBoard: the stored board names no normal chapter (" + saved.mode + " " + saved.chapter + "); dropped");
+            DataSavedBoard.Drop();
+            return;
+        }
+        if (!MakeOnDemand(ref uiTipContinue, UITipContinueTemplate.Name) || uiTipContinue == null) return;
+        uiTipContinue.SetSaved(saved, chapter.gameModeName);
+        Show(uiTipContinue);
+    }
+
     public void ShowTipLock(int desc, string chapter)
     {
-        if (uiTipLock.IsAlive()) return;
-        uiTipLock = CreateFloat<UITipLock>("UITipLock");
-        if (uiTipLock == null) return;
+        if (!MakeOnDemand(ref uiTipLock, "UITipLock") || uiTipLock == null) return;
         uiTipLock.SetDesc(desc, chapter);
         uiTipLock.Show(true);
     }
 
     public void ShowTipShowScoreProcess()
     {
-        if (uiTipShowScoreProcess.IsAlive()) return;
-        uiTipShowScoreProcess = CreateFloat<UITipShowScoreProcess>("UITipShowScoreProcess");
-        Show(uiTipShowScoreProcess);
+        if (MakeOnDemand(ref uiTipShowScoreProcess, "UITipShowScoreProcess")) Show(uiTipShowScoreProcess);
     }
 
     // ---- delay -------------------------------------------------------------------------------------------------
 
-    public Routine DoWaitFor(float time, Action? cb) => StartRoutine(WaitFor(time, cb));
-
-    private static IEnumerator WaitFor(float time, Action? cb)
-    {
-        yield return new WaitForSeconds(time);
-        cb?.Invoke();
-    }
+    public Routine DoWaitFor(float time, Action? cb) => StartRoutine(Delayed.Call(time, cb));
 }

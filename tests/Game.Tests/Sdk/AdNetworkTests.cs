@@ -191,6 +191,85 @@ public sealed class AdNetworkTests : IDisposable
         Assert.Equal(1, Count(rewardvideo_finished));
     }
 
+    private sealed class RecordingOpener : Jadestack.Engine.Platform.IUrlOpener
+    {
+        public readonly ConcurrentQueue<string> Opened = new();
+
+        public bool Open(string url)
+        {
+            Opened.Enqueue(url);
+            return true;
+        }
+    }
+
+    [Fact]
+    public void A_tap_on_a_creative_opens_its_click_address_and_the_network_counts_the_click()
+    {
+        Start("""{ "admob": { "banner": { "fill": 1 } } }""");
+        var opener = new RecordingOpener();
+        _sdk!.Host.Services.Set<Jadestack.Engine.Platform.IUrlOpener>(opener);
+        var ad = Adapter(new AdAdmob { idBanner = "b1" });
+        ad.RequestBanner();
+        Assert.True(Until(() => Count(banner_loaded) == 1));
+        ad.ShowBanner();
+        Views.BannerNode!.GetComponent<Button>()!.Click();
+        Assert.True(Until(() => Stat("admob", "banner", "clicks") == 1));
+        Assert.Single(opener.Opened);
+        Assert.StartsWith(_server!.BaseUrl + "/ads/landing.html?ad=admob.banner.", opener.Opened.Single());
+    }
+
+    [Fact]
+    public void A_video_does_not_play_on_while_the_window_is_minimised()
+    {
+        Start("""{ "fb": { "video": { "fill": 1, "seconds": 2 } } }""");
+        var ad = Adapter(new AdFacebook { idVideo = "pv" });
+        ad.RequestVideo();
+        Assert.True(Until(ad.IsVideoLoaded));
+        ad.ShowRewardedVideo();
+        for (var i = 0; i < 30; i++) _sdk!.Host.Step(1f / 60);
+        _sdk!.Host.SetPaused(true);
+        for (var i = 0; i < 300; i++) _sdk.Host.Step(1f / 60);
+        Assert.InRange(Views.VideoProgress.Elapsed, 0.4f, 0.6f);
+        Thread.Sleep(200);
+        Assert.Equal(0, Count(rewardvideo_finished));
+
+        _sdk.Host.SetPaused(false);
+        for (var i = 0; i < 120; i++) _sdk.Host.Step(1f / 60);
+        Assert.True(Until(() => Count(rewardvideo_finished) == 1));
+    }
+
+    [Fact]
+    public void A_second_tap_while_a_video_is_up_starts_nothing_and_one_video_pays_once()
+    {
+        Start("""{ "admob": { "video": { "fill": 1, "seconds": 1 } } }""");
+        WatchDog.Instance!.ForceSetNoDog();
+        var sdk = AdSdk.Instance!;
+        sdk.canvasGo = _canvas;
+        sdk.adConfig = Controller.FakeAdapter.ReadConfig();
+        var ad = Adapter(new AdAdmob { idVideo = "v1", priorityVideo = 1 });
+        ad.eventCallback = sdk.OnAdEvent;
+        sdk.SetAdList(ad);
+        var completes = 0;
+        var cancels = 0;
+        PubSub.AddListener(AdSdk.MESSAGE_REWARDED_VIDEO_COMPLETE, () => completes++);
+        PubSub.AddListener(AdSdk.MESSAGE_ADSDK_CANCEL_EVENT, () => cancels++);
+        ad.RequestVideo();
+        Assert.True(Until(() => sdk.canWatchVideo()));
+
+        sdk.ShowRewardedVideo(null);
+        sdk.ShowRewardedVideo(null);
+        Assert.Equal(1, cancels);
+        Assert.Equal(1, sdk.PopVideoTimes);
+        for (var i = 0; i < 80; i++) _sdk!.Host.Step(1f / 60);
+        Views.CloseNow();
+        Assert.True(Until(() => completes == 1));
+        for (var i = 0; i < 30; i++) _sdk!.Host.Step(1f / 60);
+        Thread.Sleep(200);
+        _sdk!.Host.StepFrames(3);
+        Assert.Equal(1, completes);
+        Assert.True(Until(() => Stat("admob", "video", "impressions") == 1));
+    }
+
     public static TheoryData<string, string, string> Faults => new()
     {
         { "missing creative", "delete", "creative /ads/creatives/admob-video.png: HTTP/1.1 404" },

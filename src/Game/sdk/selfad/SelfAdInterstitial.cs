@@ -1,38 +1,15 @@
-using Jadestack.Engine;
-using Jadestack.Engine.Platform;
-
 namespace VelquinSDK;
 
 /// <summary>
 /// The cross-promotion interstitial: one promoted picture over the game; a tap opens the app's store page, the
 /// close button or the back key closes it. Closing announces "SELFAD_CLOSED" and the dialog destroys itself.
 /// </summary>
-public class SelfAdInterstitial : UIDialog
+public class SelfAdInterstitial : SelfAdDialog
 {
     public const string EVENT_ICON_CLICK = "selfAdIconClick";
     public const string SELFAD_CLOSED = "SELFAD_CLOSED";
 
-    public Image? uiAdImage;
-    public Node? uiAdTag;
-    public Button? uiCloseBtn;
-    public SelfAdUnit? adUnit;
-
-    // Wired when first shown: the template fills the fields after the component is added.
-    private bool _wired;
-
-    private void Wire()
-    {
-        if (_wired) return;
-        _wired = true;
-        uiCloseBtn?.AddListener(Close);
-        uiAdImage?.Node.GetComponent<Button>()?.AddListener(OnAdClick);
-    }
-
-    public void SetAd(SelfAdUnit unit)
-    {
-        VelquinUtils.Log("SetAd adUnit = " + unit.assetName);
-        adUnit = unit;
-    }
+    public Jadestack.Engine.Node? uiAdTag;
 
     /// <summary>
     /// Opens with the unit's picture. A picture that cannot be read is not shown: the dialog closes at once, so
@@ -63,30 +40,16 @@ public class SelfAdInterstitial : UIDialog
         Show();
     }
 
-    public void OnAdClick()
+    protected override void BeforeOpenUrl(SelfAdUnit unit)
     {
-        if (adUnit == null) return;
-        VelquinUtils.Log("Adsdk adUnitUrl" + adUnit.url);
-        PubSub.Broadcast(EVENT_ICON_CLICK, adUnit);
+        VelquinUtils.Log("Adsdk adUnitUrl" + unit.url);
+        PubSub.Broadcast(EVENT_ICON_CLICK, unit);
         VelquinUtils.Log("adUnit not is null");
-        var opener = Host.Services.Get<IUrlOpener>();
-        if (opener == null || !opener.Open(adUnit.url)) VelquinUtils.Log("SelfAdInterstitial: the store page could not be opened");
-    }
-
-    protected override void Update()
-    {
-        base.Update();
-        if (state == ReadyState.IDLE && Node.ActiveSelf && Host.Platform == PlatformKind.Android && Host.Input.BackKeyDown)
-        {
-            // The ad lies over a screen: its back key closes only the ad.
-            Host.Input.ConsumeKey(InputSystem.BackKey);
-            Close();
-        }
     }
 
     public override void AfterClose()
     {
         PubSub.Broadcast(SELFAD_CLOSED);
-        Node.Destroy();
+        base.AfterClose();
     }
 }

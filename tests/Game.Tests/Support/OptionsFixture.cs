@@ -61,12 +61,7 @@ public sealed class OptionsFixture : IDisposable
     /// <summary>A finger tap at the centre of the node: whatever is on top there gets it.</summary>
     public void Tap(Node node)
     {
-        var (min, size) = node.LocalRect;
-        var p = Vector2.Transform(min + size / 2, node.LocalToCanvas);
-        Host.Input.Enqueue(new PointerDownEvent(p));
-        Step();
-        Host.Input.Enqueue(new PointerUpEvent(p));
-        Step();
+        Host.Tap(node.CanvasCentre(), MainSceneFixture.Dt);
     }
 
     public void Tap(Component root, string path) =>

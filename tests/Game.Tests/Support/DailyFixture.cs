@@ -76,12 +76,7 @@ public sealed class DailyFixture : IDisposable
     public void Tap(Component root, string path)
     {
         var node = root.Node.Find(path) ?? throw new InvalidOperationException("no node " + path);
-        var (min, size) = node.LocalRect;
-        var p = System.Numerics.Vector2.Transform(min + size / 2, node.LocalToCanvas);
-        Host.Input.Enqueue(new PointerDownEvent(p));
-        Host.StepFrames(1, Frame);
-        Host.Input.Enqueue(new PointerUpEvent(p));
-        Host.StepFrames(1, Frame);
+        Host.Tap(node.CanvasCentre(), Frame);
     }
 
     public int Clicks => T.Audio.Played.Count(p => p == "se_blockdown.wav");

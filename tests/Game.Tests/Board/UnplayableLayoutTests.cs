@@ -19,4 +19,19 @@ public sealed class UnplayableLayoutTests
         s.Run(2f);
         Assert.False(s.Game.IsShow());
     }
+
+    [Fact]
+    public void A_layout_that_is_always_dead_stops_restarting_and_says_the_level_cannot_be_played()
+    {
+        // Two tiles stacked: the lower one is never free, so no deal leaves a move.
+        using var s = GameScreen.Create(new Board.TestLayout().Tile(0, 6, 0).Tile(1, 6, 0));
+        s.Open();
+        s.Run(30f);
+        Assert.Contains(s.Logs.Lines, l => l.Contains("no deal of it can be played"));
+        Assert.Equal("Level unavailable", s.Game.mLevelText!.Value);
+        Assert.False(s.Game.IsShow());
+        var starts = s.CountLog("SendStartGameLog");
+        s.Run(30f);
+        Assert.Equal(starts, s.CountLog("SendStartGameLog"));
+    }
 }
