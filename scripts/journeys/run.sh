@@ -6,7 +6,9 @@
 # A journey's header comments say how it is launched:
 #   # args: --play normal:1:1 --seed 3 --date 2026-03-02   options for jadestack (besides --data-dir and --size)
 #   # data: shared-NAME        a data folder shared with the other journeys naming it (fresh at the start of the
-#                              run, then kept from journey to journey); without it each journey gets a fresh one
+#                              run, then kept from journey to journey); without it each journey gets a fresh one.
+#                              Their service hosts keep the first one's port, so addresses and cache names stay
+#                              the same from run to run
 #   # expect-log: TEXT         the game's log must hold a line containing TEXT (repeatable)
 #   # screen: 1920x1080x24     the virtual screen's size (default 1280x1024x24), for journeys in a larger window
 #   # sdk-server: shipped|DIR  starts the SDK service host on a free loopback port (the shipped content, or the
@@ -79,10 +81,20 @@ for file in scripts/journeys/*.txt scripts/journeys/*.script; do
     if [ -n "$server" ]; then
       content=""
       [ "$server" != shipped ] && content="$root/$server"
-      if ! sdk_server_start "$server_log" "$content"; then
-        echo "journey $name: FAILED (the SDK service host did not start; see $server_log)"
-        failed=$((failed + 1)); continue 2
+      port=0
+      port_file=""
+      if [ -n "$shared" ]; then
+        port_file="$logs/data/$shared.sdk-port"
+        [ -f "$port_file" ] && port=$(cat "$port_file")
       fi
+      if ! sdk_server_start "$server_log" "$content" "$port"; then
+        if [ "$port" = 0 ] || ! sdk_server_start "$server_log" "$content"; then
+          echo "journey $name: FAILED (the SDK service host did not start; see $server_log)"
+          failed=$((failed + 1)); continue 2
+        fi
+        echo "journey $name: port $port of the shared data is taken, the service host got a new one"
+      fi
+      [ -n "$port_file" ] && [ ! -f "$port_file" ] && echo "${SDK_SERVER_URL##*:}" >"$port_file"
       host_args=(--sdk-host "$SDK_SERVER_URL")
       if [ -n "$stop_on" ]; then
         ( while kill -0 "$SDK_SERVER_PID" 2>/dev/null; do

@@ -24,8 +24,12 @@ public static class PromoJourneyCommands
         {
             if (!SelfAdNames.IsPackageId(l.Arg(0))) throw new ScriptException("install-app: '" + l.Arg(0) + "' is not a package id");
         });
-        commands.Register("expect-server-count", "expect-server-count PATH_PREFIX COUNT", 2, 2, ExpectServerCount,
-            l => l.Integer(1, "COUNT"));
+        commands.Register("expect-server-count", "expect-server-count PATH_PREFIX COUNT [SECONDS]", 2, 3, ExpectServerCount,
+            l =>
+            {
+                l.Integer(1, "COUNT");
+                if (l.Args.Count == 3 && l.Number(2, "SECONDS") <= 0) throw new ScriptException("expect-server-count: SECONDS must be positive");
+            });
         commands.Register("wait-for-promotion", "wait-for-promotion [SECONDS]", 0, 1, WaitForPromotion,
             l => { if (l.Args.Count == 1 && l.Number(0, "SECONDS") <= 0) throw new ScriptException("wait-for-promotion: SECONDS must be positive"); });
         commands.Register("focus-out", "focus-out", 0, 0, (c, _) => Pause(c, true));
@@ -83,20 +87,33 @@ public static class PromoJourneyCommands
     /// <summary>
     /// The service host's own count (its /_stats) of answered GET requests whose path starts with the prefix,
     /// e.g. "expect-server-count /remote_config/pic/ 0" on a run that should find every picture in its cache.
+    /// With SECONDS, frames run until the count is reached or that many real seconds have passed (downloads
+    /// still under way when the line is reached).
     /// </summary>
     private static IEnumerable<object?> ExpectServerCount(ScriptContext c, ScriptLine l)
     {
         var host = SdkHost.Current ?? throw new ScriptException("expect-server-count: no --sdk-host");
+        var want = l.Integer(1, "COUNT");
+        var end = DateTime.UtcNow.AddSeconds(l.Args.Count == 3 ? l.Number(2, "SECONDS") : 0);
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+        int count;
+        while ((count = ServerCount(http, host, l.Arg(0))) != want && DateTime.UtcNow < end)
+        {
+            var next = DateTime.UtcNow.AddSeconds(0.2);
+            while (DateTime.UtcNow < next) yield return null;
+        }
+        if (count != want)
+            throw new ScriptException($"expect-server-count: {count} answered requests under {l.Arg(0)}, expected {want}");
+        c.Output.WriteLine($"server: {count} answered requests under {l.Arg(0)}");
+    }
+
+    private static int ServerCount(HttpClient http, string host, string pathPrefix)
+    {
         var stats = System.Text.Json.Nodes.JsonNode.Parse(http.GetStringAsync(host + "/_stats").GetAwaiter().GetResult());
-        var prefix = "GET " + l.Arg(0);
-        var count = stats?["routes"]?.AsObject()
+        var prefix = "GET " + pathPrefix;
+        return stats?["routes"]?.AsObject()
             .Where(r => r.Key.StartsWith(prefix, StringComparison.Ordinal))
             .Sum(r => (int?)r.Value?["200"] ?? 0) ?? 0;
-        if (count != l.Integer(1, "COUNT"))
-            throw new ScriptException($"expect-server-count: {count} answered requests under {l.Arg(0)}, expected {l.Arg(1)}");
-        c.Output.WriteLine($"server: {count} answered requests under {l.Arg(0)}");
-        yield break;
     }
 
     /// <summary>

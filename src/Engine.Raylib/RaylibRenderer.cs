@@ -147,7 +147,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
         // GL rows count from the bottom; the frame and the window both do.
         var windowHeight = GetScreenHeight();
-        BlitFramebuffer(0, 0, w, h, x, windowHeight - (y + h), w, h, GlColorBufferBit);
+        // The copy takes corners (as glBlitFramebuffer does), not sizes: a letterboxed frame sits off the origin.
+        var bottom = windowHeight - (y + h);
+        BlitFramebuffer(0, 0, w, h, x, bottom, x + w, bottom + h, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 

@@ -7,10 +7,15 @@ public interface IClock
     DateTime UtcNow { get; }
 }
 
+/// <summary>The wall clock: the one place that reads the system's date and time.</summary>
 public sealed class SystemClock : IClock
 {
+    public static readonly SystemClock Instance = new();
+
+#pragma warning disable RS0030 // this is the clock
     public DateTime Now => DateTime.Now;
     public DateTime UtcNow => DateTime.UtcNow;
+#pragma warning restore RS0030
 }
 
 /// <summary>A clock that stands still until moved; optionally it follows game time.</summary>

@@ -20,7 +20,9 @@ public static class StartupMarks
     public static void Mark(string phase)
     {
         if (!On || !Seen.Add(phase)) return;
+#pragma warning disable RS0030 // the process's own start is on the wall clock
         var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+#pragma warning restore RS0030
         Console.Out.WriteLine($"jadestack-startup {phase} {ms:F0} ms");
         Console.Out.Flush();
     }

@@ -129,7 +129,9 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
 
     private SqliteConnection? MoveAsideAndStartAfresh(SqliteException cause)
     {
+#pragma warning disable RS0030 // when a copy was set aside is a fact about the file, not game time
         var aside = $"{DatabasePath}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
+#pragma warning restore RS0030
         try
         {
             File.Move(DatabasePath, aside);
@@ -315,7 +317,9 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
             {
                 Execute(connection, tx, $"INSERT INTO {AsideTable}(key, kind, value, reason, moved) " +
                                         "SELECT key, kind, value, $reason, $moved FROM prefs WHERE rowid = $id",
+#pragma warning disable RS0030 // when a row was set aside is a fact about the file, not game time
                     ("$reason", row.Reason), ("$moved", DateTime.UtcNow.ToString("O")), ("$id", row.RowId));
+#pragma warning restore RS0030
                 Execute(connection, tx, "DELETE FROM prefs WHERE rowid = $id", ("$id", row.RowId));
             }
             tx.Commit();

@@ -108,6 +108,7 @@ public partial class UIGame : IBoardEvents
     {
         if (_leaving || !Node.ActiveSelf) return;
         _leaving = true;
+        DataSavedBoard.Drop();
         Speaker.Instance?.PlayBtnClickAudio();
         StopGameTimer();
         CancelPendingShuffle();
@@ -195,6 +196,11 @@ public partial class UIGame : IBoardEvents
         }
         _tilesAtStart = uiMjList.Count;
 
+        // A board the player goes on with from the last run, or the level's fresh deal stored for the next one.
+        var restore = mRestore;
+        mRestore = null;
+        if (restore == null || restore.ToLevel() != level || !LayOut(restore)) StoreBoard();
+
         StartGameTimer();
         isNewScore = false;
         if (mBottomToggle != null) mBottomToggle.IsOn = true;
@@ -242,6 +248,7 @@ public partial class UIGame : IBoardEvents
     /// <summary>The pause dialog's quit and restart: the game counts as failed.</summary>
     public void FailGame()
     {
+        DataSavedBoard.Drop();
         showGameTimer?.Node.SetActive(false);
         gameTimer = 0;
         if (!IsDaily) Log.Info("SendFailGameLog Fail level: " + LevelNumber());
@@ -439,6 +446,7 @@ public partial class UIGame : IBoardEvents
         using var win = SaveStore.GameEvent();
         var level = CurrentLevel();
         var daily = IsDaily;
+        DataSavedBoard.Drop();
         if (!daily) Log.Info("SendWinGameLog Win level: " + level.Number);
 
         var ads = AdSdk.Instance;

@@ -24,8 +24,10 @@ public partial class UIGame
     public void RefreshBoardInfo()
     {
         if (Board.Version == _shownVersion && _shuffleDealing == _shownShuffling) return;
+        var moved = Board.Version != _shownVersion;
         _shownVersion = Board.Version;
         _shownShuffling = _shuffleDealing;
+        if (moved) StoreBoard();
         var moves = Board.MovesAvailable;
         if (mTilesLeft != null) mTilesLeft.Value = "Tiles " + Board.TilesLeft;
         if (mMovesAvailable != null) mMovesAvailable.Value = "Moves " + moves;

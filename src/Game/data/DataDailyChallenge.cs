@@ -76,7 +76,7 @@ namespace VelquinGame
 
         public void InitData()
         {
-            selectedDate = Host.Current?.Clock.Now ?? DateTime.Now;
+            selectedDate = Host.Current?.Clock.Now ?? SystemClock.Instance.Now;
             _day = selectedDate.Date;
             var first = new DateTime(selectedDate.Year, selectedDate.Month, 1);
             thisMonthSave = LoadMonth(first.Year, first.Month);

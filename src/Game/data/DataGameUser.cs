@@ -43,7 +43,7 @@ namespace VelquinGame
 
         private DataGameUserSave dataGameUserSave = new();
 
-        private static int Today => (Host.Current?.Clock.Now ?? DateTime.Now).Day;
+        private static int Today => (Host.Current?.Clock.Now ?? SystemClock.Instance.Now).Day;
 
         protected override void Awake() => InitData();
 
@@ -140,7 +140,7 @@ namespace VelquinGame
         /// <summary>The day before, or 0 on the first day there is.</summary>
         private static int DayBefore(DateTime date) => date.Date == DateTime.MinValue.Date ? 0 : DateKey(date.AddDays(-1));
 
-        private static DateTime Now => Host.Current?.Clock.Now ?? DateTime.Now;
+        private static DateTime Now => Host.Current?.Clock.Now ?? SystemClock.Instance.Now;
 
         public void SetUserLoginTime()
         {
@@ -220,7 +220,7 @@ namespace VelquinGame
             SetUserLoginTime();
             var offerReward = GetContinuouseLoginTimes() > 1;
             // The login reward is stored with the day, before its dialog shows.
-            if (offerReward) AddUserHints(UITipDailyLogin.HintsFor(GetContinuouseLoginTimes()));
+            if (offerReward) AddUserHints(LoginRewards.HintsFor(GetContinuouseLoginTimes()));
             FinishDailyTimesPlus();
             var n = dataGameUserSave.finishDailyTimes;
             SetUserEasyDailyTask(new DataGameLevelSave(n, Define.LevelState.unLock));

@@ -11,7 +11,7 @@ namespace VelquinGame
         public static string Count(int n, string noun) => n + " " + (n == 1 ? noun : noun + "s");
 
         /// <summary>Today by the host's clock (fake in tests, --date in the shell).</summary>
-        public static DateTime Today => Host.Current?.Clock.Now ?? DateTime.Now;
+        public static DateTime Today => Host.Current?.Clock.Now ?? SystemClock.Instance.Now;
 
         /// <summary>Whether today's daily challenge is done (state 1).</summary>
         public static bool TodayDailyDone()

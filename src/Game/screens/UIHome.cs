@@ -88,6 +88,7 @@ namespace VelquinGame
                 NewDayVisit(user);
             else
                 SameDayVisit(user);
+            Control?.OfferSavedBoard();
         }
 
         /// <summary>A later visit on the same day: the daily mark, the visit count, the reminder once.</summary>

@@ -9,12 +9,11 @@ namespace VelquinGame
     /// </summary>
     public class UITipDailyLogin : UIDialog
     {
-        public const int Days = 7;
+        public const int Days = LoginRewards.Days;
         public const float GiftHoldSeconds = 3f;
         public const float MarkDelaySeconds = 0.5f;
 
-        /// <summary>Hints paid on each streak day, day 1 first.</summary>
-        public static readonly IReadOnlyList<int> HintsByDay = new[] { 2, 2, 5, 6, 6, 6, 10 };
+        public static IReadOnlyList<int> HintsByDay => LoginRewards.HintsByDay;
 
         public Node?[] mGot = new Node?[Days];
         /// <summary>The frame around today's card.</summary>
@@ -30,8 +29,7 @@ namespace VelquinGame
 
         private bool mWired;
 
-        /// <summary>Hints for a streak day; 0 for a day outside the row.</summary>
-        public static int HintsFor(int day) => day >= 1 && day <= HintsByDay.Count ? HintsByDay[day - 1] : 0;
+        public static int HintsFor(int day) => LoginRewards.HintsFor(day);
 
         public void SetDate(int date)
         {

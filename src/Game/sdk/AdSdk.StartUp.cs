@@ -8,6 +8,7 @@ namespace VelquinSDK;
 public partial class AdSdk
 {
     private const float ConfigPollSeconds = 0.1f;
+    private const float ProviderRetrySeconds = 1f;
 
     public void InitAds(Node? go)
     {
@@ -30,7 +31,15 @@ public partial class AdSdk
     /// the app options kept by the SDK.</summary>
     private IEnumerator WaitConfig()
     {
-        while (adConfig is not { isInit: true }) yield return new WaitForSeconds(ConfigPollSeconds);
+        var sinceProviderRead = 0f;
+        while (adConfig is not { isInit: true })
+        {
+            yield return new WaitForSeconds(ConfigPollSeconds);
+            sinceProviderRead += ConfigPollSeconds;
+            if (sinceProviderRead < ProviderRetrySeconds) continue;
+            sinceProviderRead = 0;
+            adConfig?.RetryProvider();
+        }
         VelquinUtils.Log("AdSdk config ready");
         if (IsForceRedirect() && GetRedirectUrl() is { Length: > 0 } url) OpenRedirect(url);
         if (IsSkipAd())

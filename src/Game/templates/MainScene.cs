@@ -22,6 +22,7 @@ public static class MainScene
         (UITipNewContentTemplate.Name, UITipNewContentTemplate.Build),
         (UITipLockTemplate.Name, UITipLockTemplate.Build),
         (UITipHelpTemplate.Name, UITipHelpTemplate.Build),
+        (UITipContinueTemplate.Name, UITipContinueTemplate.Build),
         (UITipShowScoreProcessTemplate.Name, UITipShowScoreProcessTemplate.Build),
         (UITipVideoOpenDailyTemplate.Name, UITipVideoOpenDailyTemplate.Build),
         (SdkDialogTemplates.QuitWindow, SdkDialogTemplates.BuildQuitWindow),

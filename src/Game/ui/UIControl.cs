@@ -345,6 +345,30 @@ public partial class UIControl : Component
 
     public UITipHelp? uiTipHelp;
 
+    public UITipContinue? uiTipContinue;
+    private bool _savedBoardOffered;
+
+    /// <summary>Once a launch, at the home screen: a board left in progress is offered to continue.</summary>
+    public void OfferSavedBoard()
+    {
+        if (_savedBoardOffered) return;
+        _savedBoardOffered = true;
+        var saved = DataSavedBoard.Load();
+        if (saved == null || uigame.Alive() is { } game && game.IsShow()) return;
+        var chapter = saved.mode == nameof(Define.GameMode.normal)
+            ? DataGameProgress.Instance?.GetAllDataGameModeList().FirstOrDefault(m => m.id == saved.chapter)
+            : null;
+        if (chapter == null)
+        {
+            Log.Warning("DataSavedBoard: the stored board names no normal chapter (" + saved.mode + " " + saved.chapter + "); dropped");
+            DataSavedBoard.Drop();
+            return;
+        }
+        if (!MakeOnDemand(ref uiTipContinue, UITipContinueTemplate.Name) || uiTipContinue == null) return;
+        uiTipContinue.SetSaved(saved, chapter.gameModeName);
+        Show(uiTipContinue);
+    }
+
     public void ShowTipLock(int desc, string chapter)
     {
         if (!MakeOnDemand(ref uiTipLock, "UITipLock") || uiTipLock == null) return;

@@ -22,12 +22,13 @@ public static class LevelGenerator
     public static int MinFree(int tiles) => Math.Max(4, (int)Math.Ceiling(tiles * MinFreeShare));
 
     /// <summary>All files, keyed by resource path, with their exact text.</summary>
-    public static SortedDictionary<string, string> GenerateAll() => ToFiles(GenerateChapters(ChapterPlans.All));
+    public static SortedDictionary<string, string> GenerateAll() => ToFiles(ChapterPlans.All, GenerateChapters(ChapterPlans.All));
 
-    public static SortedDictionary<string, string> ToFiles(List<GeneratedLevel[]> chapters)
+    /// <summary>The chapter files of the given plans' levels, and the order table.</summary>
+    public static SortedDictionary<string, string> ToFiles(IReadOnlyList<ChapterPlan> plans, List<GeneratedLevel[]> chapters)
     {
         var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (plan, levels) in ChapterPlans.All.Zip(chapters))
+        foreach (var (plan, levels) in plans.Zip(chapters))
             files[plan.ResourcePath] = JoinLines(levels.Select(l => l.Line));
         files[LevelSet.OrderTablePath] = OrderTable();
         return files;

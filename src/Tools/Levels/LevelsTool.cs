@@ -18,7 +18,7 @@ public sealed class LevelsTool : ITool
         }
         var chapters = LevelGenerator.GenerateChapters(ChapterPlans.All);
         if (figures) foreach (var line in LevelGenerator.Figures(chapters)) Console.WriteLine(line);
-        var files = LevelGenerator.ToFiles(chapters);
+        var files = LevelGenerator.ToFiles(ChapterPlans.All, chapters);
         return check ? Check(AssetPaths.Resources, files, Console.Out) : Write(AssetPaths.Resources, files, Console.Out);
     }
 

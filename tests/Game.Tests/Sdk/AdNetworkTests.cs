@@ -50,7 +50,7 @@ public sealed class AdNetworkTests : IDisposable
     private bool Until(Func<bool> done, double seconds = 20) => _sdk!.StepUntil(done, seconds);
 
     private int Stat(string network, string kind, string counter) =>
-        (int?)JsonNode.Parse(_http.GetStringAsync(_server!.BaseUrl + "/_stats/ads").GetAwaiter().GetResult())?[network]?[kind]?[counter] ?? 0;
+        (int?)JsonNode.Parse(_http.GetStringAsync(_server!.BaseUrl + "/_stats").GetAwaiter().GetResult())?["ads"]?[network]?[kind]?[counter] ?? 0;
 
     private AdViews Views => AdViews.On(_canvas)!;
 
@@ -189,6 +189,33 @@ public sealed class AdNetworkTests : IDisposable
         Assert.Equal(0, Stat("fb", "video", "skipped"));
         Thread.Sleep(200);
         Assert.Equal(1, Count(rewardvideo_finished));
+    }
+
+    private sealed class RecordingOpener : Jadestack.Engine.Platform.IUrlOpener
+    {
+        public readonly ConcurrentQueue<string> Opened = new();
+
+        public bool Open(string url)
+        {
+            Opened.Enqueue(url);
+            return true;
+        }
+    }
+
+    [Fact]
+    public void A_tap_on_a_creative_opens_its_click_address_and_the_network_counts_the_click()
+    {
+        Start("""{ "admob": { "banner": { "fill": 1 } } }""");
+        var opener = new RecordingOpener();
+        _sdk!.Host.Services.Set<Jadestack.Engine.Platform.IUrlOpener>(opener);
+        var ad = Adapter(new AdAdmob { idBanner = "b1" });
+        ad.RequestBanner();
+        Assert.True(Until(() => Count(banner_loaded) == 1));
+        ad.ShowBanner();
+        Views.BannerNode!.GetComponent<Button>()!.Click();
+        Assert.True(Until(() => Stat("admob", "banner", "clicks") == 1));
+        Assert.Single(opener.Opened);
+        Assert.StartsWith(_server!.BaseUrl + "/ads/landing.html?ad=admob.banner.", opener.Opened.Single());
     }
 
     [Fact]

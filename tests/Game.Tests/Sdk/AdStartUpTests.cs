@@ -66,6 +66,63 @@ public sealed class AdStartUpTests : IDisposable
     }
 
     [Fact]
+    public void A_service_without_a_provider_list_falls_back_to_the_cdn_table_and_the_ads_start()
+    {
+        _content.Write(ConfigFile, """{"ad_opts":"banner_on=0","app_opts":"contact_email=service@b.test"}""");
+        var (server, sdk) = Start();
+        using (server)
+        using (sdk)
+        {
+            Assert.True(sdk.StepUntil(() => sdk.Logs.Contains("AdSdk config ready"), dt: 0.25f),
+                string.Join("\n", sdk.Logs.Lines.TakeLast(20)));
+            Assert.Equal(1, server.Count("GET /velquin/oriel_remote_config/com.jadestack.mahjong.csv"));
+            Assert.Equal(["admob", "fb", "orl", "own"], Sdk.adConfig!.providers);
+            // The table answers every read once loaded, the ad switches included.
+            Assert.True(Sdk.adConfig.showBanner);
+            Assert.True(sdk.StepUntil(() => Sdk.email.Length > 0));
+            Assert.Equal("support@jadestack.example", Sdk.GetContactEmail());
+            Assert.Equal(5, OrielRemoteConfig.retryTimes);
+        }
+    }
+
+    [Fact]
+    public void Without_a_provider_list_in_the_service_or_the_table_the_start_stops_reading_with_one_line()
+    {
+        _content.Write(ConfigFile, """{"ad_opts":"banner_on=1"}""");
+        _content.Write("static/velquin/oriel_remote_config/com.jadestack.mahjong.csv", "key,type,value,segment,priority\nad_opts,string,banner_on=1,all,1\n");
+        var (server, sdk) = Start();
+        using (server)
+        using (sdk)
+        {
+            const string gaveUp = "AdConfig no ad network to start: the CDN table has no provider list either";
+            Assert.True(sdk.StepUntil(() => sdk.Logs.Contains(gaveUp), dt: 0.25f));
+            var reads = sdk.Logs.Lines.Count(l => l.Contains("GetValue key: ad_provider,"));
+            sdk.Host.Run(10f);
+            Assert.Equal(reads, sdk.Logs.Lines.Count(l => l.Contains("GetValue key: ad_provider,")));
+            Assert.Equal(1, sdk.Logs.Lines.Count(l => l.Contains(gaveUp)));
+            Assert.False(Sdk.IsAdConfInited());
+        }
+    }
+
+    [Fact]
+    public void A_cdn_table_the_host_lacks_is_asked_for_three_times_then_the_start_stops_with_one_line()
+    {
+        _content.Write(ConfigFile, """{"ad_opts":"banner_on=1"}""");
+        _content.Delete("static/velquin/oriel_remote_config/com.jadestack.mahjong.csv");
+        var (server, sdk) = Start();
+        using (server)
+        using (sdk)
+        {
+            const string gaveUp = "AdConfig no ad network to start: the CDN table could not be fetched";
+            Assert.True(sdk.StepUntil(() => sdk.Logs.Contains(gaveUp), dt: 0.25f));
+            sdk.Host.Run(20f, 0.25f);
+            // Three asks of the table, each tried once and retried three times.
+            Assert.Equal(12, server.Count("unmatched", 404));
+            Assert.Equal(1, sdk.Logs.Lines.Count(l => l.Contains(gaveUp)));
+        }
+    }
+
+    [Fact]
     public void A_hit_starts_nothing_and_the_options_are_never_asked_for()
     {
         _content.Write("apps/com.jadestack.mahjong/watch.json", """{"is_hit":1,"is_teu":0}""");

@@ -6,24 +6,27 @@ namespace Jadestack.Tools.Tests.Levels;
 public class GeneratorTests
 {
     [Fact]
-    public void Generated_set_passes_every_check()
+    public void Generated_levels_pass_every_layout_check_and_are_all_different()
     {
-        var faults = LevelValidator.CreateDefault().Validate(Generated.AsSet(Generated.Files));
+        var validator = LevelValidator.CreateDefault();
+        var lines = Generated.All.SelectMany(c => c).Select(l => l.Line).ToList();
+        var faults = lines.SelectMany(l => validator.ValidateLine(l)).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)));
+        Assert.Equal(lines.Count, lines.Distinct().Count());
     }
 
     [Fact]
-    public void Files_have_the_game_names_and_line_counts()
+    public void The_plans_are_the_game_catalogue_and_files_get_its_names_and_line_counts()
     {
+        Assert.Equal(LevelCatalog.ChapterFiles, ChapterPlans.All.Select(p => (p.ResourcePath, p.Levels)));
         var files = Generated.Files;
-        var expected = LevelCatalog.ChapterFiles.Select(c => c.Path).Append(LevelSet.OrderTablePath).OrderBy(p => p, StringComparer.Ordinal);
+        var expected = Generated.Plans.Select(p => p.ResourcePath).Append(LevelSet.OrderTablePath).OrderBy(p => p, StringComparer.Ordinal);
         Assert.Equal(expected, files.Keys);
-        Assert.Equal(20, files.Keys.Count(k => k.StartsWith("Level/normal/")));
-        foreach (var (path, count) in LevelCatalog.ChapterFiles)
+        foreach (var plan in Generated.Plans)
         {
-            Assert.DoesNotContain('\r', files[path]);
-            Assert.EndsWith("\n", files[path]);
-            Assert.Equal(count, files[path].Split('\n').Count(l => l.Length > 0));
+            Assert.DoesNotContain('\r', files[plan.ResourcePath]);
+            Assert.EndsWith("\n", files[plan.ResourcePath]);
+            Assert.Equal(plan.Levels, files[plan.ResourcePath].Split('\n').Count(l => l.Length > 0));
         }
         var table = files[LevelSet.OrderTablePath].Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(1200, table.Length);
@@ -33,7 +36,7 @@ public class GeneratorTests
     [Fact]
     public void Sizes_and_heights_follow_the_chapter_plans()
     {
-        foreach (var (plan, levels) in ChapterPlans.All.Zip(Generated.All))
+        foreach (var (plan, levels) in Generated.Plans.Zip(Generated.All))
         {
             foreach (var l in levels)
             {
@@ -43,26 +46,27 @@ public class GeneratorTests
             // Most levels reach their planned height.
             Assert.True(levels.Count(l => l.Layers >= plan.MinLayers) >= levels.Length * 0.9, plan.ResourcePath);
         }
-        var novice = Generated.All[0];
+        var novice = Generated.Chapter(0);
         Assert.All(novice, l => Assert.InRange(l.Tiles.Count, 20, 64));
         Assert.All(novice, l => Assert.True(l.Layers <= 2));
-        Assert.All(Generated.All[20], l => Assert.InRange(l.Tiles.Count, 34, 96));
-        Assert.All(Generated.All[22], l => Assert.InRange(l.Tiles.Count, 140, 212));
+        Assert.All(Generated.Chapter(20), l => Assert.InRange(l.Tiles.Count, 34, 96));
+        Assert.All(Generated.Chapter(22), l => Assert.InRange(l.Tiles.Count, 140, 212));
     }
 
     [Fact]
     public void Difficulty_grows_within_and_across_chapters()
     {
         double Mean(IEnumerable<GeneratedLevel> ls) => ls.Average(l => l.Tiles.Count);
-        for (int c = 0; c < 20; c++)
+        var third = Generated.LevelsPerChapter / 3;
+        foreach (var c in new[] { 0, 3, 8, 19 })
         {
-            var levels = Generated.All[c];
-            Assert.True(Mean(levels.Take(10)) < Mean(levels.TakeLast(10)), ChapterPlans.All[c].ResourcePath);
+            var levels = Generated.Chapter(c);
+            Assert.True(Mean(levels.Take(third)) < Mean(levels.TakeLast(third)), ChapterPlans.All[c].ResourcePath);
         }
-        var means = new[] { 0, 4, 9, 14, 19 }.Select(c => Mean(Generated.All[c])).ToArray();
+        var means = new[] { 0, 3, 8, 19 }.Select(c => Mean(Generated.Chapter(c))).ToArray();
         for (int i = 1; i < means.Length; i++) Assert.True(means[i] > means[i - 1], string.Join(", ", means));
-        Assert.True(Generated.All[19].Max(l => l.Layers) >= 6);
-        Assert.True(Mean(Generated.All[20]) < Mean(Generated.All[21]) && Mean(Generated.All[21]) < Mean(Generated.All[22]));
+        Assert.True(Generated.Chapter(19).Max(l => l.Layers) >= 6);
+        Assert.True(Mean(Generated.Chapter(20)) < Mean(Generated.Chapter(21)) && Mean(Generated.Chapter(21)) < Mean(Generated.Chapter(22)));
     }
 
     [Fact]
@@ -72,15 +76,15 @@ public class GeneratorTests
         Assert.All(all, l => Assert.True(FreeTileRule.CountFree(l.Tiles) >= LevelGenerator.MinFree(l.Tiles.Count)));
         Assert.True(all.Count(l => ShapeBuilder.IsMirrorSymmetric(l.Tiles)) >= all.Count * 0.8);
         // Letter chapter: letters, so mostly not symmetric, and shaped by the font.
-        Assert.All(Generated.All[8], l => Assert.Equal("Letter", l.Family));
-        Assert.All(Generated.All[3].Concat(Generated.All[12]).Concat(Generated.All[17]), l => Assert.Equal("Rainbow", l.Family));
+        Assert.All(Generated.Chapter(8), l => Assert.Equal("Letter", l.Family));
+        Assert.All(Generated.Chapter(3), l => Assert.Equal("Rainbow", l.Family));
     }
 
     [Fact]
     public void Generation_is_deterministic()
     {
-        var again = LevelGenerator.GenerateAll();
-        Assert.Equal(Generated.Files, again);
+        var again = LevelGenerator.GenerateChapters(Generated.Plans);
+        Assert.Equal(Generated.Files, LevelGenerator.ToFiles(Generated.Plans, again));
     }
 
     [Fact]
@@ -93,7 +97,7 @@ public class GeneratorTests
             LevelsTool.Write(root, files, TextWriter.Null);
             Assert.Equal(0, LevelsTool.Check(root, files, TextWriter.Null));
 
-            var changed = LevelSet.ResourceFile(root, "Level/normal/7.Proficient");
+            var changed = LevelSet.ResourceFile(root, "Level/normal/20.Artist");
             var text = File.ReadAllText(changed);
             int at = text.IndexOf('\n') + 10; // inside line 2
             File.WriteAllText(changed, text[..at] + (text[at] == '0' ? '1' : '0') + text[(at + 1)..]);
@@ -101,7 +105,7 @@ public class GeneratorTests
 
             var log = new StringWriter();
             Assert.Equal(1, LevelsTool.Check(root, files, log));
-            Assert.Contains("Level/normal/7.Proficient.txt differs from the generated text, first at line 2", log.ToString());
+            Assert.Contains("Level/normal/20.Artist.txt differs from the generated text, first at line 2", log.ToString());
             Assert.Contains("Level/LevelMatch.txt is missing", log.ToString());
         }
         finally

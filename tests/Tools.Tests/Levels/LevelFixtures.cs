@@ -2,23 +2,28 @@ using Jadestack.Tools.Levels;
 
 namespace Jadestack.Tools.Tests.Levels;
 
-/// <summary>The full generated level set, made once for all tests that read it.</summary>
+/// <summary>
+/// A small generated level set, made once for the tests that read it: a dozen levels of a few chapters that
+/// between them hold every kind of plan (the first, a rainbow, the letters, the last, the three daily ones).
+/// The whole set is regenerated and validated by the asset checks ("levels --check", "validate --check").
+/// </summary>
 public static class Generated
 {
-    static readonly Lazy<List<GeneratedLevel[]>> Chapters = new(() => LevelGenerator.GenerateChapters(ChapterPlans.All));
+    public const int LevelsPerChapter = 12;
+
+    public static readonly int[] ChapterIndexes = [0, 3, 8, 19, 20, 21, 22];
+
+    public static readonly IReadOnlyList<ChapterPlan> Plans =
+        ChapterIndexes.Select(i => ChapterPlans.All[i] with { Levels = LevelsPerChapter }).ToList();
+
+    static readonly Lazy<List<GeneratedLevel[]>> Chapters = new(() => LevelGenerator.GenerateChapters(Plans));
 
     public static List<GeneratedLevel[]> All => Chapters.Value;
 
-    public static SortedDictionary<string, string> Files => LevelGenerator.ToFiles(All);
+    /// <summary>The levels of the fixture's chapter of that index in the real plan list.</summary>
+    public static GeneratedLevel[] Chapter(int planIndex) => All[Array.IndexOf(ChapterIndexes, planIndex)];
 
-    public static LevelSet AsSet(IReadOnlyDictionary<string, string> files)
-    {
-        var set = new LevelSet();
-        foreach (var (path, count) in LevelCatalog.ChapterFiles)
-            set.Chapters.Add(new ChapterFile(path, count, files.TryGetValue(path, out var t) ? t : null));
-        set.OrderTable = files.TryGetValue(LevelSet.OrderTablePath, out var o) ? o : null;
-        return set;
-    }
+    public static SortedDictionary<string, string> Files => LevelGenerator.ToFiles(Plans, All);
 }
 
 /// <summary>Small hand-made layouts.</summary>

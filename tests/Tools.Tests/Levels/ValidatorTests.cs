@@ -91,17 +91,20 @@ public class ValidatorTests
         var root = Path.Combine(Path.GetTempPath(), "jadestack-validate-" + Guid.NewGuid().ToString("N"));
         try
         {
+            // The small set's files only: the layout checks read them, the set checks (which want every file) stay out.
             LevelsTool.Write(root, Generated.Files, TextWriter.Null);
+            var layoutsOnly = new LevelValidator();
+            layoutsOnly.LayoutChecks.AddRange(Validator.LayoutChecks);
             var log = new StringWriter();
-            Assert.Equal(0, ValidateTool.Validate(root, Validator, log));
+            Assert.Equal(0, ValidateTool.Validate(root, layoutsOnly, log));
 
-            var file = LevelSet.ResourceFile(root, "Level/normal/5.Advanced");
+            var file = LevelSet.ResourceFile(root, "Level/normal/4.Rainbow");
             var lines = File.ReadAllLines(file);
-            lines[41] = Edit(lines[41], r => { r[0] = "1" + r[0][1..]; return r; }); // a tile at column 0
+            lines[8] = Edit(lines[8], r => { r[0] = "1" + r[0][1..]; return r; }); // a tile at column 0
             File.WriteAllText(file, string.Join("\n", lines) + "\n");
             log = new StringWriter();
-            Assert.Equal(1, ValidateTool.Validate(root, Validator, log));
-            Assert.Contains("Level/normal/5.Advanced.txt:42:", log.ToString());
+            Assert.Equal(1, ValidateTool.Validate(root, layoutsOnly, log));
+            Assert.Contains("Level/normal/4.Rainbow.txt:9:", log.ToString());
         }
         finally
         {

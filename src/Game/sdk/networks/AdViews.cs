@@ -36,6 +36,8 @@ public sealed class AdViews : Component
     private Node? _canvas;
     private Node? _banner;
     private object? _bannerOwner;
+    private bool _bannerTop;
+    private Vector2 _placedFor;
     private Node? _full;
     private IFullScreenAdListener? _listener;
     private Image? _progress;
@@ -77,14 +79,21 @@ public sealed class AdViews : Component
     public void ShowBanner(object owner, AdFill ad, bool top, Action onClick)
     {
         HideBanner(_bannerOwner);
-        var size = Host.Canvas.ReferenceSize;
-        var y = (top ? 1 : -1) * (size.Y / 2 - BannerHeight / 2);
-        var image = Creative(Node, "Banner", ad, 0, y, size.X, BannerHeight);
+        var image = Creative(Node, "Banner", ad, 0, 0, 0, 0);
         image.PreserveAspect = true;
         image.Node.AddComponent<Button>().AddListener(onClick);
         _banner = image.Node;
         _bannerOwner = owner;
-        MakeRoom(top);
+        _bannerTop = top;
+        PlaceBanner();
+    }
+
+    /// <summary>The strip along the window's edge and the game beside it; again when the canvas changes size.</summary>
+    private void PlaceBanner()
+    {
+        var size = _placedFor = Host.Canvas.ReferenceSize;
+        _banner!.SetRect(0, (_bannerTop ? 1 : -1) * (size.Y / 2 - BannerHeight / 2), size.X, BannerHeight);
+        MakeRoom(_bannerTop);
     }
 
     /// <summary>The game's canvas shrinks into the part of the window the banner leaves, or gets it all back.</summary>
@@ -166,6 +175,7 @@ public sealed class AdViews : Component
     protected override void Update()
     {
         if (_bannerOwner is NetworkAd { BannerWanted: false }) HideBanner(_bannerOwner);
+        if (IsBannerShown && Host.Canvas.ReferenceSize != _placedFor) PlaceBanner();
         if (!IsFullScreenShown) return;
         if (Host.Input.BackKeyDown)
         {
