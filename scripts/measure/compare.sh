@@ -42,7 +42,7 @@ dotnet publish src/Desktop/Desktop.csproj -c Release -nologo -v quiet -o "$curre
 # The largest board (208 tiles) and a script that holds it on screen, so every frame is presented
 # (scripts run frame by frame): the cost of drawing a board that moves.
 board=(--play normal:20:52 --seed 1)
-printf 'wait-until-node Canvas/UIGame 30\nwait 22\nquit\n' >"$out/hold.txt"
+printf 'wait-until-node Canvas/UIGame 30\nwait 3000\nquit\n' >"$out/hold.txt"
 
 # ---- subjects: name, then the command (run under the one X server) --------------------------------------
 subjects=()

@@ -35,9 +35,16 @@ def settled(run):
     return d if d is not None else number(run.get("pix_settled_ms"))
 
 
+def idle_cpu(run):
+    # The per-thread sum comes out negative when threads end during the idle phase; then the process's ticks.
+    s = number(run.get("idle_cpu_pct_schedstat"))
+    return s if s is not None and s >= 0 else number(run.get("idle_cpu_pct"))
+
+
 ROWS = [
     ("frames presented per 10 s idle", lambda rs: median(rs, "idle_damage_events"), "{:.0f}"),
-    ("idle CPU, % of one core", lambda rs: median(rs, "idle_cpu_pct_schedstat"), "{:.2f}"),
+    ("idle CPU, % of one core", lambda rs: _med([idle_cpu(r) for r in rs]), "{:.2f}"),
+    ("idle CPU of the main thread, % of one core", lambda rs: median(rs, "idle_main_cpu_pct"), "{:.2f}"),
     ("process CPU per presented frame, ms", lambda rs: median(rs, "idle_proc_ms_per_frame"), "{:.2f}"),
     ("start -> settled, ms", lambda rs: _med([settled(r) for r in rs]), "{:.0f}"),
     ("start -> settled by pixels, ms", lambda rs: median(rs, "pix_settled_ms"), "{:.0f}"),

@@ -59,21 +59,41 @@ public class AdConfig
 
     public void OnAdmobBiddingReady() => admobBiddingReady = true;
 
+    /// <summary>Times the start asks for the CDN table (each with the queue's retries) before it gives up.</summary>
+    public const int MaxTableAsks = 3;
+
     private bool providerGivenUp;
+    private int tableAsks;
 
     /// <summary>
     /// Called about once a second while the ad start waits. The config-ready sequence reads the provider list
     /// once per fetch, so when the service answers without one nothing else reads it again and the remote
     /// source's counter would never reach the CDN table. This read feeds that counter; once the table has
-    /// loaded the sequence runs again on it. Stops when nothing more can change.
+    /// loaded the sequence runs again on it. Stops when nothing more can change, and after
+    /// <see cref="MaxTableAsks"/> asks for a table that never came, so a host without it is not asked forever.
     /// </summary>
     public void RetryProvider()
     {
         if (isInit || providerGivenUp || remoteConfig is not { ready: true }) return;
         if (!RemoteConfigProvider.isFromCDN)
         {
-            if (remoteConfig is OrielRemoteConfig { isAvailable: true }) GiveUp("the service's provider list is not the one in force");
-            else GetValue(OrielRemoteConfig.ProviderKey);
+            if (remoteConfig is OrielRemoteConfig { isAvailable: true })
+            {
+                GiveUp("the service's provider list is not the one in force");
+                return;
+            }
+            if (OrielRemoteConfig.retryTimes >= (remoteConfig as OrielRemoteConfig)?.maxRetryTimes)
+            {
+                // This read asks for the table: wait while an ask is under way, and count the asks.
+                if (RemoteConfigProvider.IsCdnTableUnderWay()) return;
+                if (tableAsks == MaxTableAsks)
+                {
+                    GiveUp("the CDN table could not be fetched");
+                    return;
+                }
+                tableAsks++;
+            }
+            GetValue(OrielRemoteConfig.ProviderKey);
             return;
         }
         OnAdConfigReady();

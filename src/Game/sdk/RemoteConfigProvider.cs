@@ -34,10 +34,16 @@ public class RemoteConfigProvider
     /// <summary>Asks the download queue for the CDN table; a table that arrives whole replaces the rows.</summary>
     public void FetchFromCDN()
     {
-        var host = SdkHost.Current;
-        if (host == null) return;
-        AssetDownloader.Instance?.DownloadContent(host + CdnPath + AppInfo.Identifier + ".csv", 0, CdnRetries, OnTable);
+        if (CdnTableUrl() is { } url) AssetDownloader.Instance?.DownloadContent(url, 0, CdnRetries, OnTable);
     }
+
+    /// <summary>The table's address on the asset host; null without a service host.</summary>
+    public static string? CdnTableUrl() =>
+        SdkHost.Current is { } host ? host + CdnPath + AppInfo.Identifier + ".csv" : null;
+
+    /// <summary>A download of the table is waiting or running.</summary>
+    public static bool IsCdnTableUnderWay() =>
+        CdnTableUrl() is { } url && AssetDownloader.Instance is { } queue && queue.IsTaskExisted(VelquinUtils.Md5Sum(url));
 
     private static void OnTable(string text)
     {

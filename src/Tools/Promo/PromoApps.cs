@@ -18,8 +18,8 @@ public sealed record PromoApp(
     PromoMotif Motif,
     int PortraitPictures)
 {
-    /// <summary>The store page the service host serves for this app, relative to the host.</summary>
-    public string StorePath => "/store/" + Id + ".html?id=" + Id;
+    /// <summary>The store page the service host serves for this app (one page for all), relative to the host.</summary>
+    public string StorePath => "/" + PromoTool.StorePagePath + "?id=" + Id;
 }
 
 public enum PromoMotif

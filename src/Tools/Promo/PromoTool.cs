@@ -1,4 +1,3 @@
-using System.Net;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -16,7 +15,7 @@ public sealed class PromoTool : ITool
     public const string ConfPath = "remote_config/conf/normal.conf";
     public const string IconFolder = "remote_config/icon";
     public const string PicFolder = "remote_config/pic";
-    public const string StoreFolder = "store";
+    public const string StorePagePath = "store/app.html";
 
     public string Name => "promo";
     public string Help => "render the promoted games' icons, pictures, store pages and the cross-promotion configuration (--check: compare)";
@@ -60,8 +59,8 @@ public sealed class PromoTool : ITool
             for (int n = 1; n <= app.PortraitPictures; n++)
                 Put($"{PicFolder}/{PortraitName(app, n)}", Png(PromoArt.Portrait(app, n - 1)));
             Put($"{PicFolder}/{LandscapeName(app)}", Png(PromoArt.Landscape(app)));
-            Put($"{StoreFolder}/{app.Id}.html", Encoding.UTF8.GetBytes(StorePage(app)));
         }
+        Put(StorePagePath, Encoding.UTF8.GetBytes(StorePage()));
         Put(ConfPath, Encoding.UTF8.GetBytes(Configuration()));
         return files;
     }
@@ -102,35 +101,65 @@ public sealed class PromoTool : ITool
         }) + "\n";
     }
 
-    /// <summary>A small store page the service host serves for the game: poster, title, text.</summary>
-    public static string StorePage(PromoApp app)
-    {
-        string H(string s) => WebUtility.HtmlEncode(s);
-        return $"""
-            <!DOCTYPE html>
-            <html lang="en">
-            <head>
-            <meta charset="utf-8">
-            <title>{H(app.Title)}</title>
-            <style>
-            body {"{"} margin: 0; font-family: "DejaVu Sans", sans-serif; background: #0B3C5D; color: #FFF7EA; text-align: center; {"}"}
-            main {"{"} max-width: 560px; margin: 0 auto; padding: 32px 16px; {"}"}
-            img.icon {"{"} width: 96px; height: 96px; {"}"}
-            img.poster {"{"} width: 100%; border-radius: 24px; margin-top: 24px; {"}"}
-            p.note {"{"} color: #F3E2C0; font-size: 14px; {"}"}
-            </style>
-            </head>
-            <body>
-            <main>
-            <img class="icon" src="../{IconFolder}/{IconName(app)}" alt="">
-            <h1>{H(app.Title)}</h1>
-            <p>{H(app.Desc)}</p>
-            <p class="note">A Jadestack game ({H(app.Id)}). This page stands in for its store entry.</p>
-            <img class="poster" src="../{PicFolder}/{PortraitName(app, 1)}" alt="{H(app.Tagline)}">
-            </main>
-            </body>
-            </html>
+    /// <summary>
+    /// The one store page of every promoted game: it reads the game's title, text, icon and first portrait
+    /// picture from the configuration beside it, so the texts stand in one place and any static host can serve it.
+    /// The link names the game ("?id="); an unknown one says so.
+    /// </summary>
+    public static string StorePage() => $$"""
+        <!DOCTYPE html>
+        <html lang="en">
+        <head>
+        <meta charset="utf-8">
+        <title>A Jadestack game</title>
+        <style>
+        body { margin: 0; font-family: "DejaVu Sans", sans-serif; background: #0B3C5D; color: #FFF7EA; text-align: center; }
+        main { max-width: 560px; margin: 0 auto; padding: 32px 16px; }
+        img.icon { width: 96px; height: 96px; }
+        img.poster { width: 100%; border-radius: 24px; margin-top: 24px; }
+        p.note { color: #F3E2C0; font-size: 14px; }
+        </style>
+        </head>
+        <body>
+        <main>
+        <img class="icon" id="icon" alt="" hidden>
+        <h1 id="title">A Jadestack game</h1>
+        <p id="desc"></p>
+        <p class="note" id="note">This page stands in for the game's store entry.</p>
+        <img class="poster" id="poster" alt="" hidden>
+        </main>
+        <script>
+        (async () => {
+          const id = new URLSearchParams(location.search).get("id") || "";
+          const say = (el, text) => { document.getElementById(el).textContent = text; };
+          const picture = (el, folder, entry, alt) => {
+            if (!entry) return;
+            const img = document.getElementById(el);
+            img.src = "../" + folder + "/" + encodeURIComponent(entry.split(",")[0]);
+            img.alt = alt;
+            img.hidden = false;
+          };
+          try {
+            const conf = await (await fetch("../{{ConfPath}}")).json();
+            const app = (conf.app || []).find(a => a.id === id);
+            if (!app) {
+              say("title", "No such game");
+              say("note", "Nothing is known here about '" + id + "'.");
+              return;
+            }
+            document.title = app.title;
+            say("title", app.title);
+            say("desc", app.desc);
+            say("note", "A Jadestack game (" + app.id + "). This page stands in for its store entry.");
+            picture("icon", "{{IconFolder}}", (conf.icon || []).find(e => e.split(",")[2] === id), "");
+            picture("poster", "{{PicFolder}}", (app.portrait_pic || [])[0], app.title);
+          } catch (e) {
+            say("note", "The game's page could not be loaded.");
+          }
+        })();
+        </script>
+        </body>
+        </html>
 
-            """;
-    }
+        """;
 }

@@ -105,6 +105,24 @@ public sealed class AdStartUpTests : IDisposable
     }
 
     [Fact]
+    public void A_cdn_table_the_host_lacks_is_asked_for_three_times_then_the_start_stops_with_one_line()
+    {
+        _content.Write(ConfigFile, """{"ad_opts":"banner_on=1"}""");
+        _content.Delete("static/velquin/oriel_remote_config/com.jadestack.mahjong.csv");
+        var (server, sdk) = Start();
+        using (server)
+        using (sdk)
+        {
+            const string gaveUp = "AdConfig no ad network to start: the CDN table could not be fetched";
+            Assert.True(sdk.StepUntil(() => sdk.Logs.Contains(gaveUp), dt: 0.25f));
+            sdk.Host.Run(20f, 0.25f);
+            // Three asks of the table, each tried once and retried three times.
+            Assert.Equal(12, server.Count("unmatched", 404));
+            Assert.Equal(1, sdk.Logs.Lines.Count(l => l.Contains(gaveUp)));
+        }
+    }
+
+    [Fact]
     public void A_hit_starts_nothing_and_the_options_are_never_asked_for()
     {
         _content.Write("apps/com.jadestack.mahjong/watch.json", """{"is_hit":1,"is_teu":0}""");

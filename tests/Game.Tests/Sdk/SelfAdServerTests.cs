@@ -69,7 +69,7 @@ public sealed class SelfAdServerTests : IDisposable
         var board = AdRewardBoard.Instance!.GetAdRewardList();
         Assert.Equal(5, board.Count);
         Assert.All(board, r => Assert.StartsWith(dataFolder, r.icon));
-        Assert.StartsWith(server.BaseUrl + "/store/com.jadestack.tidepool.html?id=com.jadestack.tidepool&utm_source=com.jadestack.mahjong", board[0].url);
+        Assert.StartsWith(server.BaseUrl + "/store/app.html?id=com.jadestack.tidepool&utm_source=com.jadestack.mahjong", board[0].url);
 
         var second = Run();
         Assert.True(second.IsShowAd());

@@ -49,9 +49,20 @@ public class PromoContentTests
                 }
             var id = app.GetProperty("id").GetString()!;
             var url = app.GetProperty("url").GetString()!;
-            Assert.StartsWith("/store/" + id + ".html?", url);
-            Assert.Contains(app.GetProperty("title").GetString()!, File.ReadAllText(Path.Combine(Root, PromoTool.StoreFolder, id + ".html")));
+            Assert.Equal("/" + PromoTool.StorePagePath + "?id=" + id, url);
             Assert.InRange(app.GetProperty("reward").GetInt32(), 1, 10);
         }
+    }
+
+    [Fact]
+    public void One_store_page_serves_every_game_from_the_configuration()
+    {
+        var page = Path.Combine(Root, PromoTool.StorePagePath);
+        Assert.Equal([page], Directory.GetFiles(Path.GetDirectoryName(page)!));
+        var html = File.ReadAllText(page);
+        Assert.Contains("fetch(\"../" + PromoTool.ConfPath + "\")", html);
+        // The page holds no game's own text: it comes from the configuration.
+        foreach (var app in Conf().GetProperty("app").EnumerateArray())
+            Assert.DoesNotContain(app.GetProperty("title").GetString()!, html);
     }
 }
