@@ -101,10 +101,12 @@ public sealed class Soak : Family
         var survived = cleared + replayed;
         if (c.Full && c.HasDisplay)
         {
-            cases++;
+            cases += 2;
             var (ok, idle) = Idle(c, TimeSpan.FromMinutes(10));
             if (ok) survived++;
-            note += "; " + idle;
+            var (won, windowReplays) = WindowReplays(c, 80);
+            if (won) survived++;
+            note += "; " + idle + "; " + windowReplays;
         }
         return new FamilyResult(Name, cases, survived, 0, note);
     }
@@ -148,6 +150,23 @@ public sealed class Soak : Family
         using (var term = Process.Start("kill", new[] { "-TERM", p.Id.ToString() })) term.WaitForExit();
         var ended = p.WaitForExit(TimeSpan.FromMinutes(1));
         return (ended && p.ExitCode == 0 && first > 0, $"window idle {length.TotalMinutes:0} min: {first} → {last} MB resident");
+    }
+
+    /// <summary>The real game wins level 1 again and again (retry deals anew; the script taps the dealt pairs).</summary>
+    private static (bool Ok, string Note) WindowReplays(SuiteContext c, int wins)
+    {
+        var script = Path.Combine(c.NewFolder("replays"), "replays.txt");
+        var round = "wait-until-node Canvas/UIGame/BottomBar/BtnPause 20\nwait 3\ntap-deal-pairs\n" +
+                    "wait-until-node Canvas/UITipScore/Box/RetryBtn 30\nwait 1\ntap-node Canvas/UITipScore/Box/RetryBtn\nwait 2\n";
+        File.WriteAllText(script, string.Concat(Enumerable.Repeat(round, wins)) + "quit\n");
+        using var p = c.StartDotnet(c.GameDll, new[] { "--play", "normal:1:1", "--seed", "3", "--size", "360x640", "--data-dir", c.NewFolder("replays"), "--script", script });
+        _ = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        var samples = new List<long>();
+        while (!p.WaitForExit(TimeSpan.FromSeconds(5)))
+            if (Resident(p.Id) is > 0 and var r) samples.Add(r);
+        var ok = p.ExitCode == 0 && samples.Count > 2;
+        return (ok, ok ? $"window, {wins} wins of one level: {samples[1]} → {samples[^1]} MB resident" : $"window replays ended with exit {p.ExitCode}");
     }
 
     private static long Resident(int pid)
