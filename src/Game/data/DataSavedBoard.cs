@@ -88,7 +88,7 @@ namespace VelquinGame
             if (day.Date > now.Date) return "a day after today";
             var thisMonth = new DateTime(now.Year, now.Month, 1);
             if (day < thisMonth.AddMonths(-1)) return "a day the calendar no longer holds";
-            var (chapter, level) = UIDailyChallenge.LevelOfDate(day.Month, day.Day);
+            var (chapter, level) = DataDailyChallenge.LevelOfDate(day.Month, day.Day);
             if (chapter != saved.chapter || level != saved.level) return "the level of another day";
             return null;
         }
