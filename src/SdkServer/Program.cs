@@ -38,6 +38,7 @@ public static class Program
         if (content == null) return null;
 
         builder.Services.AddSingleton<RequestStats>();
+        builder.Services.AddSingleton<AdNetworkStats>();
         var app = builder.Build();
         app.Logger.LogInformation("Content folder: {Folder}", content.Root);
         // The counters live only as long as the process: they are printed as it stops.

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -16,6 +17,11 @@ public static class RemoteConfigRoutes
 
     /// <summary>A fetch request is a few attributes; anything larger is refused unread.</summary>
     public const int MaxRequestBytes = 16 * 1024;
+
+    // Bodies are read strictly: bad UTF-8 or a member given twice would otherwise throw deep in the reading
+    // and come out as a 500.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly JsonDocumentOptions NoDuplicates = new() { AllowDuplicateProperties = false };
 
     public static void MapRemoteConfig(this WebApplication app, SdkContent content) =>
         app.MapPost(Path, async (HttpContext context) =>
@@ -40,14 +46,24 @@ public static class RemoteConfigRoutes
     /// <summary>The app id of a well-formed request, or null with the reason.</summary>
     private static string? ParseRequest(byte[] body, out string reason)
     {
+        string text;
+        try
+        {
+            text = StrictUtf8.GetString(body).TrimStart('\uFEFF');
+        }
+        catch (DecoderFallbackException)
+        {
+            reason = "body: not UTF-8 text";
+            return null;
+        }
         JsonNode? node;
         try
         {
-            node = JsonNode.Parse(body);
+            node = JsonNode.Parse(text, null, NoDuplicates);
         }
-        catch (JsonException)
+        catch (JsonException e)
         {
-            reason = "body: not JSON";
+            reason = "body: not JSON (" + e.Message + ")";
             return null;
         }
         if (node is not JsonObject request)
@@ -82,7 +98,7 @@ public static class RemoteConfigRoutes
     {
         try
         {
-            if (JsonNode.Parse(text) is not JsonObject obj) return null;
+            if (JsonNode.Parse(text, null, NoDuplicates) is not JsonObject obj) return null;
             var result = new SortedDictionary<string, string>(StringComparer.Ordinal);
             foreach (var (name, value) in obj)
             {

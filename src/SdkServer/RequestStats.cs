@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Jadestack.SdkServer.AdNetworks;
 using Microsoft.AspNetCore.Routing;
 
 namespace Jadestack.SdkServer;
@@ -82,6 +83,12 @@ public static class RequestStatsRoutes
         });
     }
 
+    /// <summary>The request counters, and under "ads" the test ad networks' counts.</summary>
     public static void MapStats(this WebApplication app) =>
-        app.MapGet(StatsPath, (RequestStats stats) => Results.Json(stats.Snapshot()));
+        app.MapGet(StatsPath, (RequestStats stats, AdNetworkStats ads) =>
+        {
+            var body = System.Text.Json.JsonSerializer.SerializeToNode(stats.Snapshot())!.AsObject();
+            body["ads"] = System.Text.Json.JsonSerializer.SerializeToNode(ads.Snapshot());
+            return Results.Json(body);
+        });
 }

@@ -36,7 +36,7 @@ public sealed class AdNetworkRoutesTests : IDisposable
     }
 
     private int Stat(string network, string kind, string counter) =>
-        (int?)JsonNode.Parse(_http.GetStringAsync(_server.BaseUrl + "/_stats/ads").Result)?[network]?[kind]?[counter] ?? 0;
+        (int?)JsonNode.Parse(_http.GetStringAsync(_server.BaseUrl + "/_stats").Result)?["ads"]?[network]?[kind]?[counter] ?? 0;
 
     [Fact]
     public async Task A_fill_names_its_creative_and_click_address_and_both_are_served()

@@ -48,6 +48,8 @@ public sealed class ServiceRoutesTests : IDisposable
     [InlineData("""{"app_id":"com.jadestack.mahjong","user_attributes":[]}""", 400, "user_attributes: not an object")]
     [InlineData("""{"app_id":"com.jadestack.mahjong","app_attributes":"x"}""", 400, "app_attributes: not an object")]
     [InlineData("""{"app_id":"com.unknown.app"}""", 404, "unknown app id")]
+    [InlineData("""{"app_id":"com.jadestack.mahjong","app_id":"com.unknown.app"}""", 400, "body: not JSON (Duplicate property 'app_id'")]
+    [InlineData("""{"app_id":"com.jadestack.mahjong","app_attributes":{"a":"1","a":"2"}}""", 400, "body: not JSON (Duplicate property 'a'")]
     public async Task Remote_config_answers_the_parameters_or_refuses_with_a_reason(string body, int status, string fragment)
     {
         var response = await _http.PostAsync(_server.BaseUrl + "/remote-config/v1/fetch",
@@ -65,7 +67,17 @@ public sealed class ServiceRoutesTests : IDisposable
         Assert.Contains("body: larger than", await response.Content.ReadAsStringAsync());
     }
 
+    [Fact]
+    public async Task A_config_request_that_is_not_utf8_is_refused_with_a_reason()
+    {
+        var body = Encoding.UTF8.GetBytes("""{"app_id":"com.jadestack.mahjong","app_version":"1.""").Concat(new byte[] { 0xFF, 0x22, 0x7D }).ToArray();
+        var response = await _http.PostAsync(_server.BaseUrl + "/remote-config/v1/fetch", new ByteArrayContent(body));
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Contains("body: not UTF-8 text", await response.Content.ReadAsStringAsync());
+    }
+
     [Theory]
+    [InlineData("{\"ad_provider\": \"admob=1\", \"ad_provider\": \"fb=1\"}")]
     [InlineData("[\"not\", \"an object\"]")]
     [InlineData("{\"ad_provider\": 5}")]
     [InlineData("{ broken")]

@@ -44,6 +44,26 @@ public static class PngFile
         return false;
     }
 
+    /// <summary>The width and height its header gives, for a whole file; false otherwise.</summary>
+    public static bool TryGetSize(string path, out int width, out int height)
+    {
+        width = height = 0;
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+        if (!IsComplete(data)) return false;
+        // IHDR is the first chunk: width and height follow its length and type.
+        width = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(16));
+        height = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(20));
+        return true;
+    }
+
     private static uint Crc(ReadOnlySpan<byte> bytes)
     {
         var c = 0xFFFFFFFFu;

@@ -107,11 +107,12 @@ public class RemoteConfigService : Singleton<RemoteConfigService>
         JsonNode? reply;
         try
         {
-            reply = JsonNode.Parse(text);
+            // A member given twice is refused here: the object would throw when walked.
+            reply = JsonNode.Parse(text, null, new JsonDocumentOptions { AllowDuplicateProperties = false });
         }
-        catch (JsonException)
+        catch (JsonException e)
         {
-            problem = "reply is not JSON";
+            problem = "reply is not JSON (" + e.Message + ")";
             return null;
         }
         if (reply is not JsonObject obj)

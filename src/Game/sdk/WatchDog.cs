@@ -76,7 +76,8 @@ public class WatchDog : Singleton<WatchDog>
         hit = teu = 0;
         try
         {
-            using var doc = JsonDocument.Parse(body);
+            // A member given twice is garbled too: which one counts would be a guess.
+            using var doc = JsonDocument.Parse(body, new JsonDocumentOptions { AllowDuplicateProperties = false });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = "not a JSON object";

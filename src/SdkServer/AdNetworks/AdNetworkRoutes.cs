@@ -10,14 +10,13 @@ namespace Jadestack.SdkServer.AdNetworks;
 /// {"status":"fill","ad":…,"creative":…,"click":…,"seconds":…,"value_micros":…} or {"status":"nofill"};
 /// an error answers 503.</item>
 /// <item>GET /ads/{network}/event?ad=ID&amp;type=impression|click|complete|skip — counted, {"status":"ok"}.</item>
-/// <item>GET /_stats/ads — the counts of <see cref="AdNetworkStats"/>.</item>
+/// <item>GET /_stats — the counts of <see cref="AdNetworkStats"/> under "ads".</item>
 /// </list>
 /// Stateless: an ad id names its network and kind, so events need no memory of the fills.
 /// </summary>
 public static partial class AdNetworkRoutes
 {
     public const string Prefix = "/ads";
-    public const string StatsPath = RequestStatsRoutes.StatsPath + "/ads";
 
     private static readonly Dictionary<string, string> EventCounters = new(StringComparer.Ordinal)
     {
@@ -28,8 +27,7 @@ public static partial class AdNetworkRoutes
 
     public static void MapAdNetworks(this WebApplication app, SdkContent content)
     {
-        var stats = new AdNetworkStats();
-        app.MapGet(StatsPath, () => Results.Json(stats.Snapshot()));
+        var stats = app.Services.GetRequiredService<AdNetworkStats>();
         // Printed as the process stops, like the request counters, one line per network, kind and counter.
         app.Lifetime.ApplicationStopping.Register(() =>
         {

@@ -37,6 +37,25 @@ public sealed class PngFileTests
         Assert.False(PngFile.IsComplete(bad));
     }
 
+    [Fact]
+    public void The_size_is_read_from_a_whole_file_only()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "png-size-" + Guid.NewGuid() + ".png");
+        try
+        {
+            var png = Shipped();
+            File.WriteAllBytes(path, png);
+            Assert.True(PngFile.TryGetSize(path, out var w, out var h));
+            Assert.True(w > 100 && h > 100);
+            File.WriteAllBytes(path, png[..(png.Length / 2)]);
+            Assert.False(PngFile.TryGetSize(path, out _, out _));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     private static byte[] Flip(byte[] data, int at)
     {
         var copy = (byte[])data.Clone();

@@ -50,7 +50,7 @@ public sealed class AdNetworkTests : IDisposable
     private bool Until(Func<bool> done, double seconds = 20) => _sdk!.StepUntil(done, seconds);
 
     private int Stat(string network, string kind, string counter) =>
-        (int?)JsonNode.Parse(_http.GetStringAsync(_server!.BaseUrl + "/_stats/ads").GetAwaiter().GetResult())?[network]?[kind]?[counter] ?? 0;
+        (int?)JsonNode.Parse(_http.GetStringAsync(_server!.BaseUrl + "/_stats").GetAwaiter().GetResult())?["ads"]?[network]?[kind]?[counter] ?? 0;
 
     private AdViews Views => AdViews.On(_canvas)!;
 

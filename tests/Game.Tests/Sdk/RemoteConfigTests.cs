@@ -103,6 +103,7 @@ public sealed class RemoteConfigTests : IDisposable
         { "slow", "Request timeout" },
         { "too-large", "Response body larger than 256 bytes" },
         { "refused", "Cannot connect to destination host" },
+        { "duplicate", "reply is not JSON (Duplicate property 'ad_provider'" },
     };
 
     [Theory]
@@ -121,6 +122,7 @@ public sealed class RemoteConfigTests : IDisposable
             case "parameters-array": server.Answer(path, 200, """{"status":"success","parameters":["ad_provider"]}"""); break;
             case "binary": server.Answer(path, 200, "\u0001\u0002\u00fe\u00ff", "application/octet-stream"); break;
             case "slow": server.Stall(path); break;
+            case "duplicate": server.Answer(path, 200, """{"status":"success","parameters":{"ad_provider":"admob=1","ad_provider":"fb=1"}}"""); break;
             case "too-large": server.Answer(path, 200, """{"status":"success","parameters":{"a":""" + "\"" + new string('x', 400) + "\"}}"); break;
         }
         var host = reply == "refused" ? "http://127.0.0.1:9" : server.BaseUrl;

@@ -137,6 +137,33 @@ public sealed class SelfAdTests : IDisposable
     }
 
     [Fact]
+    public void A_whole_picture_too_large_to_show_is_not_loaded_and_never_picked()
+    {
+        f.ServeAll();
+        f.Serve("p_a.png", WithHeaderSize(PromoFixture.ShippedPng(), 20000, 20000));
+        f.Configure(PromoFixture.Conf());
+        Assert.False(f.SelfAd.selfAdUnitList[0].IsLoaded());
+        Assert.True(Logged("SelfAd picture p_a.png at " + Path.Combine(f.Files, "p_a.png") + " is 20000 x 20000, over 4096 on a side: not shown"));
+        Assert.Equal("p_b.png", f.SelfAd.GetAvaiableAd("interstitial", false)!.assetName);
+    }
+
+    /// <summary>The same file with other sizes in its header (and the header's check sum made right again).</summary>
+    private static byte[] WithHeaderSize(byte[] png, int width, int height)
+    {
+        var copy = (byte[])png.Clone();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(20), height);
+        var c = 0xFFFFFFFFu;
+        foreach (var b in copy.AsSpan(12, 17))
+        {
+            c ^= b;
+            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+        }
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(29), c ^ 0xFFFFFFFFu);
+        return copy;
+    }
+
+    [Fact]
     public void An_icon_of_an_app_qualifies_with_an_ad_unit_only_when_that_app_has_a_loaded_picture()
     {
         f.ServeAll();

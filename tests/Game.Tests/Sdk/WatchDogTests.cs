@@ -32,6 +32,7 @@ public sealed class WatchDogTests : IDisposable
     [InlineData(200, """{"is_hit":"0","is_teu":0}""", false, true, false, "is_hit and is_teu must be whole numbers")]
     [InlineData(200, """{"is_hit":0,"is_teu":0.5}""", false, true, false, "is_hit and is_teu must be whole numbers")]
     [InlineData(200, "\u0000\u0001\u00ff binary", false, true, false, "WatchDog reply unusable (not JSON)")]
+    [InlineData(200, """{"is_hit":1,"is_hit":0,"is_teu":0}""", false, true, false, "WatchDog reply unusable (not JSON")]
     [InlineData(404, """{"is_hit":0}""", false, true, false, "HTTP/1.1 404")]
     [InlineData(500, "", false, true, false, "HTTP/1.1 500")]
     public void The_reply_decides_the_state_and_a_bad_one_leaves_ads_off(int status, string body, bool answered,

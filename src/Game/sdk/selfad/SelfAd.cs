@@ -203,12 +203,28 @@ public class SelfAd : Singleton<SelfAd>
             asset.isLoaded = true;
         });
 
-    /// <summary>A fetched file that is not a whole picture stays unloaded, so it is never picked or shown.</summary>
+    /// <summary>Pictures larger than this on a side are not decoded: a small file can claim a huge picture.</summary>
+    public const int MaxPictureSide = 4096;
+
+    /// <summary>
+    /// A fetched file that is not a whole picture, or one too large to decode, stays unloaded, so it is never
+    /// picked or shown.
+    /// </summary>
     public static bool IsReadablePicture(string path, string name)
     {
-        if (Jadestack.Engine.PngFile.IsComplete(path)) return true;
-        VelquinUtils.Log("SelfAd picture " + name + " at " + path + " is not a readable PNG: not shown");
+        var problem = PictureProblem(path);
+        if (problem.Length == 0) return true;
+        VelquinUtils.Log("SelfAd picture " + name + " at " + path + " " + problem + ": not shown");
         return false;
+    }
+
+    /// <summary>Why the file cannot be shown ("is not a readable PNG", "is W x H, over … on a side"); empty when it can.</summary>
+    public static string PictureProblem(string path)
+    {
+        if (!Jadestack.Engine.PngFile.TryGetSize(path, out var width, out var height)) return "is not a readable PNG";
+        if (width > MaxPictureSide || height > MaxPictureSide)
+            return "is " + width + " x " + height + ", over " + MaxPictureSide + " on a side";
+        return "";
     }
 
     // ---- readiness and picks -------------------------------------------------------------------------------

@@ -18,8 +18,9 @@ public static class SelfAdPicture
     {
         var address = Korrin.Utils.TextureAddress(file);
         var path = "/" + address[Korrin.Utils.FilePrefix.Length..].TrimStart('/');
-        var texture = PngFile.IsComplete(path) ? Texture.FromPngFile(path) : null;
-        if (texture == null) return "not a readable picture: " + path;
+        var problem = SelfAd.PictureProblem(path);
+        var texture = problem.Length == 0 ? Texture.FromPngFile(path) : null;
+        if (texture == null) return "not a readable picture: " + path + (problem.Length > 0 ? " (" + problem + ")" : "");
         if (image.IsAlive())
         {
             image!.Sprite = new Sprite(name, texture, 0, 0, texture.Width, texture.Height);
