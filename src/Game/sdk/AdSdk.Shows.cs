@@ -50,6 +50,8 @@ public partial class AdSdk
     {
         if (DogIsBad()) return;
         if (!HasConfig || !adConfig!.showBanner || !RateAllows() || !showBanner) return;
+        // The more-games list hid the banner; one that finishes loading meanwhile waits until the list closes.
+        if (uiMoreDialogShow) return;
         AdBase? chosen = null;
         foreach (var ad in adList)
         {
