@@ -191,6 +191,26 @@ public sealed class AdNetworkTests : IDisposable
         Assert.Equal(1, Count(rewardvideo_finished));
     }
 
+    [Fact]
+    public void The_reload_after_a_unit_video_closes_files_its_request_timer_on_the_frame_thread()
+    {
+        Start("""{ "admob": { "video": { "fill": 1, "seconds": 1 } } }""");
+        var ad = Adapter(new AdAdmob { idVideo = "v1" });
+        ad.RequestVideo();
+        var first = ad.requestRewardVideoTimerId;
+        Assert.True(VelquinGame.TimerManager.IsExist(first));
+        Assert.True(Until(ad.IsVideoLoaded));
+        ad.ShowRewardedVideo();
+        for (var i = 0; i < 80; i++) _sdk!.Host.Step(1f / 60);
+        Views.CloseNow(); // the close, and the reload it starts, come on a worker thread
+        Assert.True(Until(() => Count(rewardvideo_request) == 1));
+        _sdk!.Host.StepFrames(2);
+        Assert.NotEqual(first, ad.requestRewardVideoTimerId);
+        Assert.False(VelquinGame.TimerManager.IsExist(first));
+        Assert.True(VelquinGame.TimerManager.IsExist(ad.requestRewardVideoTimerId));
+        Assert.False(_sdk.Logs.Contains("off the frame thread"));
+    }
+
     private sealed class RecordingOpener : Jadestack.Engine.Platform.IUrlOpener
     {
         public readonly ConcurrentQueue<string> Opened = new();
