@@ -105,6 +105,28 @@ public sealed class DealCommandTests
     }
 
     [Fact]
+    public void A_full_board_of_1296_tiles_has_no_free_tile_and_cannot_be_dealt()
+    {
+        var dir = Directory.CreateTempSubdirectory("jadestack-deal-").FullName;
+        try
+        {
+            // Every aligned 2 × 2 block of all nine layers holds a tile.
+            var even = string.Concat(Enumerable.Repeat("10", 18));
+            var odd = new string('0', 36);
+            var rows = Enumerable.Range(0, 144).Select(r => r % 2 == 0 ? even : odd);
+            var file = Path.Combine(dir, "full.txt");
+            File.WriteAllText(file, string.Join(",", rows) + "\n");
+            var (code, output, err) = Deal("--layout", file + ":1", "--seed", "3");
+            Assert.True(code == DealCommand.ExitCannotDeal, $"exit {code}: {err}{output[..Math.Min(200, output.Length)]}");
+            Assert.StartsWith("jadestack deal: ", err);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void A_layout_file_too_large_to_be_one_is_refused_without_reading_it_all()
     {
         var (code, _, err) = Deal("--layout", "/dev/zero:1", "--seed", "3");

@@ -63,6 +63,12 @@ public sealed class BoardDealReport
         var index = new Dictionary<UIMahjong, int>();
         for (var i = 0; i < tiles.Count; i++) index[tiles[i]] = i;
         var pairs = session.Board.mDealer.DealtPairs.Select(p => (index[p.First], index[p.Second])).ToList();
+        // A deal that could not place every tile (no free tile, a board too big to deal) cannot be cleared.
+        if (pairs.Count * 2 != tiles.Count)
+        {
+            error = $"cannot deal: only {pairs.Count * 2} of the {tiles.Count} tiles could be dealt in pairs";
+            return null;
+        }
         return new BoardDealReport
         {
             Mode = mode, Chapter = chapter, Level = level, Layout = layout, Seed = seed,
