@@ -179,7 +179,7 @@ public partial class AdSdk
             VelquinUtils.Log("AdSdk ad = " + ad + ", IsInterstitalLoaded = " + isLoaded + ", InterstitalPriority = " +
                              ad.priorityInterstitial + ", total = " + total);
         }
-        return WeightedPick.Pick(loaded, a => a.priorityInterstitial, r ?? Draw(total));
+        return WeightedPick.Pick(loaded, a => a.priorityInterstitial, r ?? Draw(WeightedPick.Total(loaded, a => a.priorityInterstitial)));
     }
 
     private int Draw(int total) => total <= 0 ? 0 : Host.Random.Range(0, total);
@@ -247,7 +247,7 @@ public partial class AdSdk
             }
             Log.Info("AdSdk ad = " + ad + ", IsVideoLoaded = " + isLoaded + ", priority = " + ad.priorityVideo + ", total = " + total);
         }
-        return WeightedPick.Pick(loaded, a => a.priorityVideo, r ?? Draw(total));
+        return WeightedPick.Pick(loaded, a => a.priorityVideo, r ?? Draw(WeightedPick.Total(loaded, a => a.priorityVideo)));
     }
 
     /// <summary>A screen has opened: a video is offered when more than "video_menu" minutes passed since the last.</summary>
