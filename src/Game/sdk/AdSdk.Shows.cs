@@ -176,10 +176,10 @@ public partial class AdSdk
                                         ", total = " + total));
 
     /// <summary>Walks every adapter, logging each with the running total of the loaded ones' priorities, and picks.</summary>
-    private AdBase? Choose(int? r, Func<AdBase, bool> isLoaded, Func<AdBase, int> priority, Action<AdBase, bool, int> log)
+    private AdBase? Choose(int? r, Func<AdBase, bool> isLoaded, Func<AdBase, int> priority, Action<AdBase, bool, long> log)
     {
         var loaded = new List<AdBase>();
-        var total = 0;
+        var total = 0L;
         foreach (var ad in adList)
         {
             var ready = isLoaded(ad);
@@ -190,7 +190,8 @@ public partial class AdSdk
             }
             log(ad, ready, total);
         }
-        return WeightedPick.Pick(loaded, priority, r ?? Draw(total));
+        // The draw is over the capped total the pick uses; the logged total is the plain sum.
+        return WeightedPick.Pick(loaded, priority, r ?? Draw(WeightedPick.Total(loaded, priority)));
     }
 
     private int Draw(int total) => total <= 0 ? 0 : Host.Random.Range(0, total);
