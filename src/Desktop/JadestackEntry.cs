@@ -1,7 +1,7 @@
 using Jadestack.Engine;
 using Jadestack.Engine.Net;
 using Jadestack.Engine.Platform;
-using Jadestack.Engine.Platform.Desktop;
+using Jadestack.Platform.Desktop;
 using Jadestack.Engine.Storage;
 using VelquinGame;
 using VelquinSDK;

@@ -17,7 +17,7 @@ public class StaticStateTests
     private static readonly Assembly[] Scanned =
     {
         typeof(LevelCatalog).Assembly, typeof(Host).Assembly, typeof(Jadestack.Engine.Raylib.RaylibWindow).Assembly,
-        typeof(UIControl).Assembly, typeof(DesktopApp).Assembly,
+        typeof(UIControl).Assembly, typeof(Jadestack.Platform.Desktop.XdgUrlOpener).Assembly, typeof(DesktopApp).Assembly,
     };
 
     /// <summary>A readonly field still holds changing state when its type is a collection that can be filled.</summary>

@@ -222,14 +222,6 @@ public class UIDailyChallenge : UIDialog
 
     // ---- play --------------------------------------------------------------------------------------------------
 
-    /// <summary>Daily chapter and level of a date: four months per chapter, 31 levels per month.</summary>
-    public static (int Chapter, int LevelId) LevelOfDate(int month, int day) => month switch
-    {
-        <= 4 => (1, 31 * (month - 1) + day),
-        <= 8 => (2, 31 * (month - 5) + day),
-        _ => (3, 31 * (month - 9) + day),
-    };
-
     public void PlayDaily()
     {
         var records = Records;
@@ -239,7 +231,7 @@ public class UIDailyChallenge : UIDialog
 
         var selected = records.selectedDate;
         int m = selected.Month, d = selected.Day;
-        var (chapter, levelId) = LevelOfDate(m, d);
+        var (chapter, levelId) = DataDailyChallenge.LevelOfDate(m, d);
         var task = new DataGameLevelSave(levelId, Define.LevelState.unLock);
         switch (chapter)
         {

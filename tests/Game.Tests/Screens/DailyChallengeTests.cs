@@ -102,7 +102,7 @@ public sealed class DailyChallengeTests
     [InlineData(9, 1, 3, 1)]
     [InlineData(12, 31, 3, 124)]
     public void Dates_map_to_daily_chapters_and_levels(int month, int day, int chapter, int level) =>
-        Assert.Equal((chapter, level), UIDailyChallenge.LevelOfDate(month, day));
+        Assert.Equal((chapter, level), DataDailyChallenge.LevelOfDate(month, day));
 
     [Theory]
     [InlineData(2021, 2, 5, 1, 36)]
