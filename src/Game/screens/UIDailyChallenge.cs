@@ -298,6 +298,13 @@ public class UIDailyChallenge : UIDialog
     public static void SendEnterDailyLog(int month, int day, string isNow) =>
         Log.Info("SendEnterDailyLog EnterDaily Date: " + month + "_" + day + "_" + isNow);
 
+    // The back key answers the dialog on top: a tip over the calendar (no video, video starting) closes alone
+    // instead of taking the calendar with it in the same frame.
+    protected override void CheckBackKey()
+    {
+        if (IsAloneOnScreen()) base.CheckBackKey();
+    }
+
     /// <summary>Back: to normal play, and out. A pop-up over the calendar (the crown) keeps it open.</summary>
     public override void DoClose()
     {

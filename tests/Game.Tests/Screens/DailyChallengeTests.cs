@@ -147,6 +147,29 @@ public sealed class DailyChallengeTests
     }
 
     [Fact]
+    public void Back_over_the_no_video_tip_closes_the_tip_alone_and_the_calendar_stays()
+    {
+        using var f = new DailyFixture(new DateTime(2021, 3, 15, 9, 0, 0));
+        f.OpenCalendar();
+        f.Cell(10).OnItemClick();
+        f.Calendar.PlayDaily();
+        f.Run(0.6f);
+        Assert.True(f.Control.uiTipVideoUnavailable!.IsShow());
+
+        f.Host.Input.Enqueue(new KeyDownEvent("Escape"));
+        f.Run(0.8f);
+        Assert.False(f.Control.uiTipVideoUnavailable.IsShow());
+        Assert.True(f.Calendar.IsShow());
+        Assert.Equal(Define.GameMode.daily, f.Control.gameMode);
+
+        // With nothing over it, back leaves the calendar.
+        f.Host.Input.Enqueue(new KeyDownEvent("Escape"));
+        f.Run(0.8f);
+        Assert.False(f.Calendar.IsShow());
+        Assert.Equal(Define.GameMode.normal, f.Control.gameMode);
+    }
+
+    [Fact]
     public void A_watched_video_opens_the_earlier_day_once()
     {
         using var f = new DailyFixture(new DateTime(2021, 3, 15, 9, 0, 0));
