@@ -69,6 +69,8 @@ public static class DesktopApp
             return ExitNoDisplay;
         }
 
+        // The glyphs are rasterised while the window opens.
+        var fontAtlases = RaylibFonts.Prepare();
         RaylibWindow opened;
         RaylibWindow.OpenFailed = _ => Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
         try
@@ -89,7 +91,7 @@ public static class DesktopApp
         using var window = opened;
         StartupMarks.Mark("window");
         using var fonts = new RaylibFonts();
-        fonts.Load();
+        fonts.Load(fontAtlases);
         StartupMarks.Mark("fonts");
         using var renderer = new RaylibRenderer(fonts);
         using var audio = new RaylibAudio();

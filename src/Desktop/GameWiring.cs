@@ -65,5 +65,6 @@ public sealed class GameContext
 public static class GameWiring
 {
     /// <summary>The game the shell runs; --test-card swaps in the window test card.</summary>
+    [field: ProcessWide("the program's wiring, chosen before the first host")]
     public static IGameEntry Entry { get; set; } = new JadestackEntry();
 }

@@ -1,7 +1,7 @@
 using Jadestack.Engine;
 using Jadestack.Engine.Net;
 using Jadestack.Engine.Platform;
-using Jadestack.Engine.Platform.Desktop;
+using Jadestack.Platform.Desktop;
 using Jadestack.Engine.Storage;
 using VelquinGame;
 using VelquinSDK;
@@ -20,6 +20,7 @@ public sealed class JadestackEntry : IGameEntry
     public const string AnalyticsOption = "--analytics";
 
     /// <summary>The scene the game starts with: the loading scene, which fills the level store and then loads the main scene.</summary>
+    [field: ProcessWide("the program's wiring, chosen before the first host")]
     public static string FirstScene { get; set; } = LoadingScene.SceneName;
 
     public IEnumerable<GameOption> Options => new[]

@@ -1,7 +1,7 @@
 using Jadestack.Desktop.Scripting;
 using Jadestack.Engine;
 using Jadestack.Engine.Platform;
-using Jadestack.Engine.Platform.Desktop;
+using Jadestack.Platform.Desktop;
 using VelquinSDK;
 
 namespace Jadestack.Desktop;

@@ -7,7 +7,8 @@ using RColor = Raylib_cs.Color;
 namespace Jadestack.Engine.Raylib;
 
 /// <summary>
-/// DejaVu Sans and DejaVu Sans Bold, found through fontconfig, loaded once at a large size and drawn scaled with
+/// DejaVu Sans and DejaVu Sans Bold (at their usual place, else found through fontconfig), loaded once at a large
+/// size (glyphs and mipmaps made on a worker while the window opens) and drawn scaled with
 /// smooth filtering; Raylib's built-in font when the system has neither. Measuring uses the same font and spacing
 /// as drawing, so wrapped and centred text lands where the layout expects.
 /// </summary>
@@ -24,14 +25,91 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     public string RegularSource { get; private set; } = "raylib default";
     public string BoldSource { get; private set; } = "raylib default";
 
-    /// <summary>Loads the fonts; needs the window (the atlas is a GPU texture). The usual DejaVu files are taken
-    /// where they are; fontconfig is asked (a process each) only when they are missing.</summary>
-    public void Load()
+    /// <summary>
+    /// Starts rasterising both fonts' glyphs into atlas pictures on a worker: that needs no window, so it runs while
+    /// the window opens. The usual DejaVu files are taken where they are; fontconfig is asked (a process each) only
+    /// when they are missing.
+    /// </summary>
+    public static Task<Atlases> Prepare() => Task.Run(() =>
     {
         var codepoints = Codepoints();
-        (_regular, _ownRegular, RegularSource) = LoadOne("DejaVu Sans", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", codepoints);
-        (_bold, _ownBold, BoldSource) = LoadOne("DejaVu Sans:bold", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", codepoints);
+        return new Atlases(
+            Atlas.Rasterise("DejaVu Sans", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", codepoints),
+            Atlas.Rasterise("DejaVu Sans:bold", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", codepoints));
+    });
+
+    /// <summary>Makes the fonts from the prepared atlases; needs the window (the atlas becomes a GPU texture).</summary>
+    public void Load(Task<Atlases> prepared)
+    {
+        var atlases = prepared.GetAwaiter().GetResult();
+        (_regular, _ownRegular, RegularSource) = atlases.Regular.ToFont();
+        (_bold, _ownBold, BoldSource) = atlases.Bold.ToFont();
         Log.Info($"fonts: regular {RegularSource}, bold {BoldSource}");
+    }
+
+    public sealed record Atlases(Atlas Regular, Atlas Bold);
+
+    /// <summary>One font's glyphs and their atlas picture, as raylib's own font loading makes them.</summary>
+    public sealed unsafe class Atlas
+    {
+        // raylib's padding around each glyph in the atlas (FONT_TTF_DEFAULT_GLYPH_PADDING).
+        private const int GlyphPadding = 4;
+
+        private string? _path;
+        private string _pattern = "";
+        private GlyphInfo* _glyphs;
+        private Rectangle* _recs;
+        private int _count;
+        private Raylib_cs.Image _image;
+
+        internal static Atlas Rasterise(string pattern, string knownPath, int[] codepoints)
+        {
+            var atlas = new Atlas { _pattern = pattern, _path = File.Exists(knownPath) ? knownPath : FontFile(pattern) };
+            if (atlas._path == null) return atlas;
+            byte[] data;
+            try
+            {
+                data = File.ReadAllBytes(atlas._path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return atlas;
+            }
+            fixed (byte* file = data)
+            fixed (int* cps = codepoints)
+                atlas._glyphs = LoadFontData(file, data.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
+            if (atlas._glyphs == null) return atlas;
+            atlas._count = codepoints.Length;
+            Rectangle* recs = null;
+            atlas._image = GenImageFontAtlas(atlas._glyphs, &recs, atlas._count, AtlasSize, GlyphPadding, 0);
+            atlas._recs = recs;
+            // Mipmaps keep small text smooth when the 64 px atlas is drawn at a fraction of its size; made here,
+            // off the main thread, they are uploaded with the atlas.
+            ImageMipmaps(ref atlas._image);
+            return atlas;
+        }
+
+        internal (Font Font, bool Own, string Source) ToFont()
+        {
+            if (_path == null)
+            {
+                Log.Warning($"fonts: no file for '{_pattern}'; using raylib's built-in font");
+                return (GetFontDefault(), false, "raylib default");
+            }
+            if (_glyphs != null && _image.Data != null)
+            {
+                var font = new Font { BaseSize = AtlasSize, GlyphCount = _count, GlyphPadding = GlyphPadding, Glyphs = _glyphs, Recs = _recs };
+                var tex = LoadTextureFromImage(_image);
+                UnloadImage(_image);
+                _image = default;
+                SetTextureFilter(tex, TextureFilter.Trilinear);
+                font.Texture = tex;
+                if (IsFontValid(font)) return (font, true, _path);
+                UnloadFont(font);
+            }
+            Log.Warning($"fonts: cannot load '{_path}'; using raylib's built-in font");
+            return (GetFontDefault(), false, "raylib default");
+        }
     }
 
     /// <summary>Latin-1 and the punctuation the game's texts use.</summary>
@@ -42,30 +120,6 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         for (var c = 160; c <= 255; c++) list.Add(c);
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2713 });
         return list.ToArray();
-    }
-
-    private static (Font Font, bool Own, string Source) LoadOne(string pattern, string knownPath, int[] codepoints)
-    {
-        var path = File.Exists(knownPath) ? knownPath : FontFile(pattern);
-        if (path != null)
-        {
-            var font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (IsFontValid(font) && font.GlyphCount > 0)
-            {
-                // Mipmaps keep small text smooth when the 64 px atlas is drawn at a fraction of its size.
-                var tex = font.Texture;
-                GenTextureMipmaps(ref tex);
-                SetTextureFilter(tex, TextureFilter.Trilinear);
-                font.Texture = tex;
-                return (font, true, path);
-            }
-            Log.Warning($"fonts: cannot load '{path}'; using raylib's built-in font");
-        }
-        else
-        {
-            Log.Warning($"fonts: no file for '{pattern}'; using raylib's built-in font");
-        }
-        return (GetFontDefault(), false, "raylib default");
     }
 
     /// <summary>The file fontconfig picks for a pattern, or null when fc-match is missing or fails.</summary>

@@ -12,6 +12,7 @@ namespace Jadestack.Engine.Raylib;
 internal static unsafe class WindowOpenGuard
 {
     /// <summary>How the process ends when the window did not open; set by the shell (message, exit code).</summary>
+    [ProcessWide("raylib and its log callback are the process's, whatever host runs")]
     public static Action<string>? Failed;
 
     public static void Open(int width, int height, string title)

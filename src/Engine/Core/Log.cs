@@ -47,15 +47,25 @@ public sealed class MinimumLevelSink(ILogSink inner, LogLevel minimum) : ILogSin
     }
 }
 
-/// <summary>Keeps every line; tests read it.</summary>
+/// <summary>Keeps every line; tests read it. Network callbacks log from worker threads while a test reads.</summary>
 public sealed class MemoryLogSink : ILogSink
 {
-    public List<LogEntry> Entries { get; } = new();
+    private readonly List<LogEntry> _entries = new();
+
+    /// <summary>The lines so far, as a copy.</summary>
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (_entries) return _entries.ToArray();
+        }
+    }
+
     public bool Echo { get; set; }
 
     public void Write(LogEntry entry)
     {
-        Entries.Add(entry);
+        lock (_entries) _entries.Add(entry);
         if (Echo) ConsoleLogSink.Instance.Write(entry);
     }
 

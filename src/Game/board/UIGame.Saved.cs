@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Jadestack.Engine;
 
@@ -6,14 +7,15 @@ namespace VelquinGame;
 /// <summary>
 /// The board in progress survives closing the game: it is stored with every move and when the application pauses
 /// (closing pauses first), dropped by a win or by leaving the level, and laid out again, tiles, taken pairs, clock,
-/// hints and the used free shuffle, when the player continues it on the next launch. Normal levels only.
+/// hints and the used free shuffle, when the player continues it on the next launch. A daily board keeps the
+/// calendar day it is played for.
 /// </summary>
 public partial class UIGame
 {
     /// <summary>The stored board the next new game lays out instead of a fresh deal (set by the continue offer).</summary>
     public SavedBoardSave? mRestore;
 
-    private bool CanStoreBoard => !IsDaily && !mWin && !_leaving && !_restarting && !_shuffleDealing && uiMjList.Count > 0 && Node.ActiveInHierarchy;
+    private bool CanStoreBoard => !mWin && !_leaving && !_restarting && !_shuffleDealing && uiMjList.Count > 0 && Node.ActiveInHierarchy;
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -32,6 +34,8 @@ public partial class UIGame
             level = mBoardLevel.Level,
             gameTimer = gameTimer,
             freeShuffleUsed = mShuffleBtnMask != null && mShuffleBtnMask.ActiveSelf,
+            // The win of a daily board is recorded on the calendar's selected day.
+            date = IsDaily && DataDailyChallenge.Instance is { } daily ? daily.selectedDate.ToString(SavedBoardSave.DateFormat, CultureInfo.InvariantCulture) : "",
         };
         foreach (var mj in uiMjList)
         {
@@ -53,7 +57,7 @@ public partial class UIGame
         var why = DataSavedBoard.Mismatch(saved, uiMjList.Select(m => (m.mLayer, m.mRowindex, m.mColumnindex)), faces);
         if (why != null)
         {
-            Log.Warning("DataSavedBoard: the stored board of level " + saved.ToLevel().Number + " no longer matches its layout (" + why + "); dropped");
+            Log.Warning("DataSavedBoard: the stored board of " + saved.Name() + " no longer matches its layout (" + why + "); dropped");
             DataSavedBoard.Drop();
             return false;
         }
@@ -82,7 +86,7 @@ public partial class UIGame
         gameTimer = saved.gameTimer;
         if (showGameTimer != null) showGameTimer.Value = TimeText(gameTimer);
         mShuffleBtnMask?.SetActive(saved.freeShuffleUsed);
-        Log.Info("DataSavedBoard: level " + saved.ToLevel().Number + " goes on with " + uiMjList.Count + " tiles at " + TimeText(gameTimer));
+        Log.Info("DataSavedBoard: " + saved.Name() + " goes on with " + uiMjList.Count + " tiles at " + TimeText(gameTimer));
         return true;
     }
 

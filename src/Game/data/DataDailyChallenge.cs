@@ -164,6 +164,14 @@ namespace VelquinGame
             return true;
         }
 
+        /// <summary>Daily chapter and level of a date: four months per chapter, 31 levels per month.</summary>
+        public static (int Chapter, int LevelId) LevelOfDate(int month, int day) => month switch
+        {
+            <= 4 => (1, 31 * (month - 1) + day),
+            <= 8 => (2, 31 * (month - 5) + day),
+            _ => (3, 31 * (month - 9) + day),
+        };
+
         /// <summary>This month's record for its month, the previous month's for any other (years are not compared).</summary>
         public DataDailyChallengeSave GetDataDailyChallengeSave(int month) => month == thisMonthSave.month ? thisMonthSave : lastMonthSave;
 

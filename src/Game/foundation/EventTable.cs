@@ -135,3 +135,42 @@ namespace VelquinGame
         }
     }
 }
+
+namespace VelquinGame
+{
+    /// <summary>
+    /// A bus's table and its helper component in the current host: listeners of one host never hear another
+    /// host's events. The table (and, with a host, the helper) is made on first use.
+    /// </summary>
+    internal sealed class HostBus<THelper> where THelper : Component, new()
+    {
+        private sealed class State
+        {
+            public EventTable? Table;
+            public THelper? Helper;
+        }
+
+        private readonly HostLocal<State> _state = new(() => new State());
+        private readonly Func<EventTable> _newTable;
+
+        public HostBus(Func<EventTable> newTable) => _newTable = newTable;
+
+        public THelper? Helper
+        {
+            get => _state.Value.Helper;
+            set => _state.Value.Helper = value;
+        }
+
+        public EventTable Table
+        {
+            get
+            {
+                var state = _state.Value;
+                if (state.Table != null) return state.Table;
+                state.Table = _newTable();
+                if (Host.Current != null) state.Helper = new Node("MessengerHelper").AddComponent<THelper>();
+                return state.Table;
+            }
+        }
+    }
+}

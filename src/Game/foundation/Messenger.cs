@@ -22,33 +22,16 @@ namespace VelquinGame
     /// <summary>The game's event bus: typed listeners of zero to three arguments per event name.</summary>
     public static class Messenger
     {
-        // The host's table and helper: listeners of one host never hear another host's events.
-        private sealed class Bus
-        {
-            public EventTable? Table;
-            public MessengerHelper? Helper;
-        }
-
-        private static readonly HostLocal<Bus> State = new(() => new Bus());
+        private static readonly HostBus<MessengerHelper> Bus =
+            new(() => new EventTable(m => new ListenerException(m), m => new BroadcastException(m)));
 
         public static MessengerHelper? messengerHelper
         {
-            get => State.Value.Helper;
-            set => State.Value.Helper = value;
+            get => Bus.Helper;
+            set => Bus.Helper = value;
         }
 
-        private static EventTable Table
-        {
-            get
-            {
-                var bus = State.Value;
-                if (bus.Table != null) return bus.Table;
-                bus.Table = new EventTable(m => new ListenerException(m), m => new BroadcastException(m));
-                if (Host.Current != null)
-                    bus.Helper = new Node("MessengerHelper").AddComponent<MessengerHelper>();
-                return bus.Table;
-            }
-        }
+        private static EventTable Table => Bus.Table;
 
         /// <summary>Event names and their listener lists, in table order.</summary>
         public static IReadOnlyDictionary<string, Delegate?> eventTable => Table.Entries.ToDictionary(p => p.Key, p => p.Value);

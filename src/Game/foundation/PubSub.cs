@@ -15,33 +15,16 @@ namespace VelquinSDK
     /// <summary>The SDK's event bus: same design as the game's, a table of its own.</summary>
     public static class PubSub
     {
-        // The host's table and helper: listeners of one host never hear another host's events.
-        private sealed class Bus
-        {
-            public VelquinGame.EventTable? Table;
-            public MessengerHelper? Helper;
-        }
-
-        private static readonly HostLocal<Bus> State = new(() => new Bus());
+        private static readonly VelquinGame.HostBus<MessengerHelper> Bus =
+            new(() => new VelquinGame.EventTable(m => new ListenerException(m), m => new BroadcastException(m)));
 
         public static MessengerHelper? messengerHelper
         {
-            get => State.Value.Helper;
-            set => State.Value.Helper = value;
+            get => Bus.Helper;
+            set => Bus.Helper = value;
         }
 
-        private static VelquinGame.EventTable Table
-        {
-            get
-            {
-                var bus = State.Value;
-                if (bus.Table != null) return bus.Table;
-                bus.Table = new VelquinGame.EventTable(m => new ListenerException(m), m => new BroadcastException(m));
-                if (Host.Current != null)
-                    bus.Helper = new Node("MessengerHelper").AddComponent<MessengerHelper>();
-                return bus.Table;
-            }
-        }
+        private static VelquinGame.EventTable Table => Bus.Table;
 
         public static IReadOnlyDictionary<string, Delegate?> eventTable => Table.Entries.ToDictionary(p => p.Key, p => p.Value);
 

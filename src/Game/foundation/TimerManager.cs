@@ -23,6 +23,7 @@ public sealed class TimerManager : Singleton<TimerManager>
         public Dictionary<int, Timer>? mapSnTimer;
         public List<Timer>? executeTimers;
         public bool inited;
+        public int thread;
     }
 
     private static readonly HostLocal<Wheels> S = new(() => new Wheels());
@@ -86,6 +87,7 @@ public sealed class TimerManager : Singleton<TimerManager>
     {
         if (inited) return;
         inited = true;
+        S.Value.thread = Environment.CurrentManagedThreadId;
         wheels = new Wheel[4];
         var size = jiffies_msec;
         for (var i = 0; i < wheels.Length; i++, size *= Wheel.dial_scale) wheels[i] = new Wheel(size);
@@ -107,7 +109,7 @@ public sealed class TimerManager : Singleton<TimerManager>
     /// the handler answers true. -1 before <see cref="init"/>.</summary>
     public static int Add(float delay, float cycle, Func<int, bool> handler)
     {
-        if (mapSnTimer == null) return -1;
+        if (mapSnTimer == null || OffThread("Add")) return -1;
         var timer = new Timer { sn = ++nextSn, handler = handler, cycle = (int)(cycle * 1000) };
         mapSnTimer[timer.sn] = timer;
         innerAdd(Deadline(now(), delay * 1000.0), timer);
@@ -135,14 +137,14 @@ public sealed class TimerManager : Singleton<TimerManager>
 
     public static void Delete(int id)
     {
-        if (mapSnTimer == null || !mapSnTimer.TryGetValue(id, out var tm)) return;
+        if (mapSnTimer == null || OffThread("Delete") || !mapSnTimer.TryGetValue(id, out var tm)) return;
         Unlink(tm);
         mapSnTimer.Remove(id);
     }
 
     public static void DeleteAll()
     {
-        if (mapSnTimer == null) return;
+        if (mapSnTimer == null || OffThread("DeleteAll")) return;
         foreach (var tm in mapSnTimer.Values) Unlink(tm);
         mapSnTimer.Clear();
     }
@@ -154,6 +156,18 @@ public sealed class TimerManager : Singleton<TimerManager>
         tm.container = null;
     }
 
+    /// <summary>
+    /// The slot lists and the map are the frame thread's alone: a call from another thread (a network callback)
+    /// would race the tick, so it is refused with a line that names it. The thread that last ticked the wheel
+    /// (or built it) owns it.
+    /// </summary>
+    private static bool OffThread(string operation)
+    {
+        if (Environment.CurrentManagedThreadId == S.Value.thread) return false;
+        Log.Error("TimerManager." + operation + " called off the frame thread: refused");
+        return true;
+    }
+
     public static bool IsExist(int id) => mapSnTimer != null && mapSnTimer.ContainsKey(id);
 
     protected override void Update() => tick(Host.Time.UnscaledDeltaTime);
@@ -162,6 +176,7 @@ public sealed class TimerManager : Singleton<TimerManager>
     public static void tick(float deltaTime)
     {
         if (!inited) return;
+        S.Value.thread = Environment.CurrentManagedThreadId;
         nowTime += deltaTime;
         pileSecs += deltaTime;
         var jiffies = 0;

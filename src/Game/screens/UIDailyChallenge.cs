@@ -222,14 +222,6 @@ public class UIDailyChallenge : UIDialog
 
     // ---- play --------------------------------------------------------------------------------------------------
 
-    /// <summary>Daily chapter and level of a date: four months per chapter, 31 levels per month.</summary>
-    public static (int Chapter, int LevelId) LevelOfDate(int month, int day) => month switch
-    {
-        <= 4 => (1, 31 * (month - 1) + day),
-        <= 8 => (2, 31 * (month - 5) + day),
-        _ => (3, 31 * (month - 9) + day),
-    };
-
     public void PlayDaily()
     {
         var records = Records;
@@ -239,7 +231,7 @@ public class UIDailyChallenge : UIDialog
 
         var selected = records.selectedDate;
         int m = selected.Month, d = selected.Day;
-        var (chapter, levelId) = LevelOfDate(m, d);
+        var (chapter, levelId) = DataDailyChallenge.LevelOfDate(m, d);
         var task = new DataGameLevelSave(levelId, Define.LevelState.unLock);
         switch (chapter)
         {
@@ -305,6 +297,13 @@ public class UIDailyChallenge : UIDialog
     /// <summary>The board-play screen's entry line for a daily level: month, day and whether it is today's.</summary>
     public static void SendEnterDailyLog(int month, int day, string isNow) =>
         Log.Info("SendEnterDailyLog EnterDaily Date: " + month + "_" + day + "_" + isNow);
+
+    // The back key answers the dialog on top: a tip over the calendar (no video, video starting) closes alone
+    // instead of taking the calendar with it in the same frame.
+    protected override void CheckBackKey()
+    {
+        if (IsAloneOnScreen()) base.CheckBackKey();
+    }
 
     /// <summary>Back: to normal play, and out. A pop-up over the calendar (the crown) keeps it open.</summary>
     public override void DoClose()

@@ -61,6 +61,7 @@ public class UIMore : UIFloatDialog
     public override void BeforeShow()
     {
         EnsureCreated();
+        HoldBanner(true);
         AdSdk.Instance?.HideBanner();
         HideOtherDialogs();
         UpdateItemNum();
@@ -155,9 +156,23 @@ public class UIMore : UIFloatDialog
         foreach (var d in uiDialogs)
             if (d.IsAlive()) d.Node.SetActive(true);
         uiDialogs.Clear();
+        HoldBanner(false);
         AdSdk.Instance?.ShowBanner();
         Close(true);
     }
+
+    private bool _holdingBanner;
+
+    /// <summary>While the list shows, a banner that finishes loading must not come up over it.</summary>
+    private void HoldBanner(bool hold)
+    {
+        if (_holdingBanner == hold) return;
+        _holdingBanner = hold;
+        AdSdk.Instance?.SetUIMoreState(hold);
+    }
+
+    // However the list goes away, the banner must not stay held back.
+    protected override void OnDisable() => HoldBanner(false);
 
     /// <summary>Kept in the layout and shown again next time, so closing hides it instead of destroying it.</summary>
     public override void DoAfterClose()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Jadestack.Engine;
 
 namespace VelquinGame;
@@ -11,8 +12,15 @@ public class UITipContinue : UIFloatDialog
     public Text? mDesc;
     public SavedBoardSave? mSaved;
 
-    public static string DescText(SavedBoardSave saved, string chapterName) =>
-        $"{chapterName}, level {saved.level}: {ScreenShared.Count(saved.tiles.Count, "tile")} left at {ResultTime.Format(saved.gameTimer)}.";
+    /// <summary>"Palau, level 1: …" for a normal level (the chapter's name given), "Daily challenge, March 2: …"
+    /// for a daily board.</summary>
+    public static string DescText(SavedBoardSave saved, string chapterName)
+    {
+        var board = saved.DailyDate() is { } day
+            ? "Daily challenge, " + day.ToString("MMMM d", CultureInfo.CurrentCulture)
+            : $"{chapterName}, level {saved.level}";
+        return $"{board}: {ScreenShared.Count(saved.tiles.Count, "tile")} left at {ResultTime.Format(saved.gameTimer)}.";
+    }
 
     public void SetSaved(SavedBoardSave saved, string chapterName)
     {
@@ -29,7 +37,9 @@ public class UITipContinue : UIFloatDialog
         var game = c?.uigame.Alive();
         if (c == null || game == null) return;
         game.mRestore = saved;
-        Log.Info("DataSavedBoard: the player continues level " + saved.ToLevel().Number);
+        // A daily board is won for its own day, as when it was started from the calendar.
+        if (saved.DailyDate() is { } day && DataDailyChallenge.Instance is { } daily) daily.selectedDate = day;
+        Log.Info("DataSavedBoard: the player continues " + saved.Name());
         if (!PlayLauncher.Open(c, saved.ToLevel(), null)) game.mRestore = null;
     }
 

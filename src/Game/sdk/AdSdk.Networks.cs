@@ -51,12 +51,18 @@ public partial class AdSdk
     /// </summary>
     public void OnAdEvent(AdBase ad, AdBase.AdEvent e)
     {
-        if (Environment.CurrentManagedThreadId == _mainThread) StartRoutine(Forward(ad, e));
-        else _fromNetworks.Enqueue(() => StartRoutine(Forward(ad, e)));
+        OnMainThread(() => StartRoutine(Forward(ad, e)));
     }
 
     /// <summary>Runs <paramref name="action"/> on the main thread at the next frame; callable from any thread.</summary>
     public void Post(Action action) => _fromNetworks.Enqueue(action);
+
+    /// <summary>Runs <paramref name="action"/> now on the main thread, or at the next frame from any other.</summary>
+    public void OnMainThread(Action action)
+    {
+        if (Environment.CurrentManagedThreadId == _mainThread) action();
+        else Post(action);
+    }
 
     protected override void Update()
     {

@@ -50,6 +50,8 @@ public partial class AdSdk
     {
         if (DogIsBad()) return;
         if (!HasConfig || !adConfig!.showBanner || !RateAllows() || !showBanner) return;
+        // The more-games list hid the banner; one that finishes loading meanwhile waits until the list closes.
+        if (uiMoreDialogShow) return;
         AdBase? chosen = null;
         foreach (var ad in adList)
         {
@@ -164,22 +166,32 @@ public partial class AdSdk
     }
 
     /// <summary>The weighted pick over loaded interstitials; <paramref name="r"/> is drawn when not given.</summary>
-    public AdBase? ChooseInterstitial(int? r)
+    public AdBase? ChooseInterstitial(int? r) => Choose(r, ad => ad.IsInterstitalLoaded(), ad => ad.priorityInterstitial,
+        (ad, loaded, total) => VelquinUtils.Log("AdSdk ad = " + ad + ", IsInterstitalLoaded = " + loaded +
+                                                ", InterstitalPriority = " + ad.priorityInterstitial + ", total = " + total));
+
+    /// <summary>The weighted pick over loaded videos (their line goes to the log without the SDK's prefix).</summary>
+    public AdBase? ChooseVideo(int? r) => Choose(r, ad => ad.IsVideoLoaded(), ad => ad.priorityVideo,
+        (ad, loaded, total) => Log.Info("AdSdk ad = " + ad + ", IsVideoLoaded = " + loaded + ", priority = " + ad.priorityVideo +
+                                        ", total = " + total));
+
+    /// <summary>Walks every adapter, logging each with the running total of the loaded ones' priorities, and picks.</summary>
+    private AdBase? Choose(int? r, Func<AdBase, bool> isLoaded, Func<AdBase, int> priority, Action<AdBase, bool, long> log)
     {
         var loaded = new List<AdBase>();
-        var total = 0;
+        var total = 0L;
         foreach (var ad in adList)
         {
-            var isLoaded = ad.IsInterstitalLoaded();
-            if (isLoaded)
+            var ready = isLoaded(ad);
+            if (ready)
             {
                 loaded.Add(ad);
-                total += Math.Max(0, ad.priorityInterstitial);
+                total += Math.Max(0, priority(ad));
             }
-            VelquinUtils.Log("AdSdk ad = " + ad + ", IsInterstitalLoaded = " + isLoaded + ", InterstitalPriority = " +
-                             ad.priorityInterstitial + ", total = " + total);
+            log(ad, ready, total);
         }
-        return WeightedPick.Pick(loaded, a => a.priorityInterstitial, r ?? Draw(total));
+        // The draw is over the capped total the pick uses; the logged total is the plain sum.
+        return WeightedPick.Pick(loaded, priority, r ?? Draw(WeightedPick.Total(loaded, priority)));
     }
 
     private int Draw(int total) => total <= 0 ? 0 : Host.Random.Range(0, total);
@@ -230,24 +242,6 @@ public partial class AdSdk
         chosen.ShowRewardedVideo();
         PopVideoTimes++;
         PubSub.Broadcast(MESSAGE_ADSDK_EVENT, chosen, AdBase.AdEvent.rewardvideo_opened);
-    }
-
-    /// <summary>The weighted pick over loaded videos; <paramref name="r"/> is drawn when not given.</summary>
-    public AdBase? ChooseVideo(int? r)
-    {
-        var loaded = new List<AdBase>();
-        var total = 0;
-        foreach (var ad in adList)
-        {
-            var isLoaded = ad.IsVideoLoaded();
-            if (isLoaded)
-            {
-                loaded.Add(ad);
-                total += Math.Max(0, ad.priorityVideo);
-            }
-            Log.Info("AdSdk ad = " + ad + ", IsVideoLoaded = " + isLoaded + ", priority = " + ad.priorityVideo + ", total = " + total);
-        }
-        return WeightedPick.Pick(loaded, a => a.priorityVideo, r ?? Draw(total));
     }
 
     /// <summary>A screen has opened: a video is offered when more than "video_menu" minutes passed since the last.</summary>

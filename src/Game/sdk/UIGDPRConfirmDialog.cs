@@ -44,7 +44,15 @@ public sealed class UIGDPRConfirmDialog : UIDialog
         dialog.Show();
     }
 
-    public override void AfterShow() => DataGDPRConfirm.Instance?.SetGDPRFirstShow(false);
+    /// <summary>
+    /// Counted as shown at once, and until the player agrees the answer is no: a dialog left unanswered (the game
+    /// quit over it) must not count as consent in the later runs, which never ask again.
+    /// </summary>
+    public override void AfterShow()
+    {
+        DataGDPRConfirm.Instance?.SetGDPRAgreeState(false);
+        DataGDPRConfirm.Instance?.SetGDPRFirstShow(false);
+    }
 
     /// <summary>The buttons: the answer is saved at once and the dialog closes.</summary>
     public void Answer(bool agree)

@@ -81,9 +81,18 @@ namespace VelquinSDK
             }
         }
 
+        /// <summary>Dialogs that lie over a screen and may be answered by the back key (closing them) say so.</summary>
+        protected virtual bool ClosesOnBackKey => false;
+
         protected override void Update()
         {
             if (state != ReadyState.IDLE) UpdateState();
+            else if (ClosesOnBackKey && Node.ActiveSelf && Host.Platform == PlatformKind.Android && Host.Input.BackKeyDown)
+            {
+                // The key is taken: it answers only this dialog, not the screen under it.
+                Host.Input.ConsumeKey(InputSystem.BackKey);
+                Close();
+            }
         }
     }
 }

@@ -355,17 +355,31 @@ public partial class UIControl : Component
         _savedBoardOffered = true;
         var saved = DataSavedBoard.Load();
         if (saved == null || uigame.Alive() is { } game && game.IsShow()) return;
-        var chapter = saved.mode == nameof(Define.GameMode.normal)
-            ? DataGameProgress.Instance?.GetAllDataGameModeList().FirstOrDefault(m => m.id == saved.chapter)
-            : null;
-        if (chapter == null)
+        var chapterName = "";
+        if (saved.IsDaily)
         {
-            Log.Warning("DataSavedBoard: the stored board names no normal chapter (" + saved.mode + " " + saved.chapter + "); dropped");
-            DataSavedBoard.Drop();
-            return;
+            if (DataSavedBoard.DailyMismatch(saved, Host.Clock.Now) is { } why)
+            {
+                Log.Warning("DataSavedBoard: the stored daily board cannot be played on (" + why + "); dropped");
+                DataSavedBoard.Drop();
+                return;
+            }
+        }
+        else
+        {
+            var chapter = saved.mode == nameof(Define.GameMode.normal)
+                ? DataGameProgress.Instance?.GetAllDataGameModeList().FirstOrDefault(m => m.id == saved.chapter)
+                : null;
+            if (chapter == null)
+            {
+                Log.Warning("DataSavedBoard: the stored board names no normal chapter (" + saved.mode + " " + saved.chapter + "); dropped");
+                DataSavedBoard.Drop();
+                return;
+            }
+            chapterName = chapter.gameModeName;
         }
         if (!MakeOnDemand(ref uiTipContinue, UITipContinueTemplate.Name) || uiTipContinue == null) return;
-        uiTipContinue.SetSaved(saved, chapter.gameModeName);
+        uiTipContinue.SetSaved(saved, chapterName);
         Show(uiTipContinue);
     }
 

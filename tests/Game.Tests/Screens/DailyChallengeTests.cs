@@ -102,7 +102,7 @@ public sealed class DailyChallengeTests
     [InlineData(9, 1, 3, 1)]
     [InlineData(12, 31, 3, 124)]
     public void Dates_map_to_daily_chapters_and_levels(int month, int day, int chapter, int level) =>
-        Assert.Equal((chapter, level), UIDailyChallenge.LevelOfDate(month, day));
+        Assert.Equal((chapter, level), DataDailyChallenge.LevelOfDate(month, day));
 
     [Theory]
     [InlineData(2021, 2, 5, 1, 36)]
@@ -144,6 +144,29 @@ public sealed class DailyChallengeTests
         // A second press while the tip is open shows nothing more.
         f.Calendar.PlayDaily();
         Assert.Equal(1, f.Count("AdSdk.Instance.canWatchVideo: False"));
+    }
+
+    [Fact]
+    public void Back_over_the_no_video_tip_closes_the_tip_alone_and_the_calendar_stays()
+    {
+        using var f = new DailyFixture(new DateTime(2021, 3, 15, 9, 0, 0));
+        f.OpenCalendar();
+        f.Cell(10).OnItemClick();
+        f.Calendar.PlayDaily();
+        f.Run(0.6f);
+        Assert.True(f.Control.uiTipVideoUnavailable!.IsShow());
+
+        f.Host.Input.Enqueue(new KeyDownEvent("Escape"));
+        f.Run(0.8f);
+        Assert.False(f.Control.uiTipVideoUnavailable.IsShow());
+        Assert.True(f.Calendar.IsShow());
+        Assert.Equal(Define.GameMode.daily, f.Control.gameMode);
+
+        // With nothing over it, back leaves the calendar.
+        f.Host.Input.Enqueue(new KeyDownEvent("Escape"));
+        f.Run(0.8f);
+        Assert.False(f.Calendar.IsShow());
+        Assert.Equal(Define.GameMode.normal, f.Control.gameMode);
     }
 
     [Fact]

@@ -220,6 +220,23 @@ public sealed class HomeTests : IDisposable
     }
 
     [Fact]
+    public void Back_on_the_quit_window_answers_it_as_stay_does_and_opens_no_other()
+    {
+        _f.Run(0.5f);
+        _f.Host.Input.Enqueue(new KeyDownEvent("Escape"));
+        _f.Step();
+        var quit = Assert.Single(_f.Control.canvas!.GetComponentsInChildren<VelquinSDK.UIQuitWindow>(), q => q.Node.ActiveInHierarchy);
+        _f.Run(0.2f);
+        _f.Host.Input.Enqueue(new KeyDownEvent("Escape"));
+        _f.Step();
+        _f.Run(0.2f);
+        Assert.False(quit.GetDialogActiveSelf());
+        Assert.DoesNotContain(_f.Control.canvas!.GetComponentsInChildren<VelquinSDK.UIQuitWindow>(), q => q.Node.ActiveInHierarchy);
+        Assert.Equal(0, _f.Window.MovedToBack);
+        Assert.True(_f.Control.uihome!.IsShow());
+    }
+
+    [Fact]
     public void Without_a_video_the_offer_shows_the_unavailable_tip_once()
     {
         _f.Run(0.5f);

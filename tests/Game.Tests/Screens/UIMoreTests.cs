@@ -1,4 +1,5 @@
 using Jadestack.Engine;
+using Jadestack.Game.Tests.Controller;
 using Jadestack.Game.Tests.Sdk;
 using Jadestack.Game.Tests.Support;
 using VelquinGame;
@@ -145,5 +146,19 @@ public sealed class UIMoreTests : IDisposable
         s.Run(1f);
         Assert.False(More.Node.ActiveInHierarchy);
         Assert.Equal(Define.GameMode.daily, s.Control.gameMode);
+    }
+
+    [Fact]
+    public void A_banner_that_finishes_loading_while_the_list_shows_waits_until_it_closes()
+    {
+        var ad = FakeAdapter.Attach(adapter: new FakeAdapter { priorityBanner = 1 });
+        Open();
+        ad.BannerLoaded = true;
+        ad.SafeCallback(AdBase.AdEvent.banner_loaded);
+        s.Run(0.5f);
+        Assert.Equal(0, ad.BannerShows);
+        Close();
+        Assert.Equal(1, ad.BannerShows);
+        Assert.False(AdSdk.Instance!.IsShowingMoreDialog());
     }
 }

@@ -44,6 +44,18 @@ public sealed class AdDecisionsTests : IDisposable
     }
 
     [Fact]
+    public void Priorities_over_the_weight_cap_still_always_pick_an_adapter()
+    {
+        Two(5_000_000, 1);
+        for (var seed = 0; seed < 40; seed++)
+        {
+            _t.Host.Random.Reseed(seed);
+            Assert.NotNull(Sdk.ChooseInterstitial(null));
+            Assert.NotNull(Sdk.ChooseVideo(null));
+        }
+    }
+
+    [Fact]
     public void Priorities_of_zero_pick_nothing_and_the_interstitial_ends_in_the_cancel_event()
     {
         Two(0, 0);

@@ -191,6 +191,69 @@ public sealed class AdNetworkTests : IDisposable
         Assert.Equal(1, Count(rewardvideo_finished));
     }
 
+    [Fact]
+    public void The_reload_after_a_unit_video_closes_files_its_request_timer_on_the_frame_thread()
+    {
+        Start("""{ "admob": { "video": { "fill": 1, "seconds": 1 } } }""");
+        var ad = Adapter(new AdAdmob { idVideo = "v1" });
+        ad.RequestVideo();
+        var first = ad.requestRewardVideoTimerId;
+        Assert.True(VelquinGame.TimerManager.IsExist(first));
+        Assert.True(Until(ad.IsVideoLoaded));
+        ad.ShowRewardedVideo();
+        for (var i = 0; i < 80; i++) _sdk!.Host.Step(1f / 60);
+        Views.CloseNow(); // the close, and the reload it starts, come on a worker thread
+        Assert.True(Until(() => Count(rewardvideo_request) == 1));
+        _sdk!.Host.StepFrames(2);
+        Assert.NotEqual(first, ad.requestRewardVideoTimerId);
+        Assert.False(VelquinGame.TimerManager.IsExist(first));
+        Assert.True(VelquinGame.TimerManager.IsExist(ad.requestRewardVideoTimerId));
+        Assert.False(_sdk.Logs.Contains("off the frame thread"));
+    }
+
+    /// <summary>Headless audio that notes the thread of every volume change.</summary>
+    private sealed class ThreadNotingAudio(int frameThread) : IAudioBackend
+    {
+        private float _volume = 1f;
+        public volatile bool SetOffThread;
+        public bool IsReady => true;
+
+        public float MasterVolume
+        {
+            get => _volume;
+            set
+            {
+                if (Environment.CurrentManagedThreadId != frameThread) SetOffThread = true;
+                _volume = value;
+            }
+        }
+
+        public SoundClip? Load(string fullPath) => null;
+        public void Play(SoundClip clip, float volume = 1f) { }
+        public void PlayLoop(SoundClip clip, float volume) { }
+        public void StopLoop() { }
+        public void KeepLoop() { }
+    }
+
+    [Fact]
+    public void A_muted_game_video_gives_the_sound_back_on_the_frame_thread()
+    {
+        Start("""{ "orl": { "video": { "fill": 1, "seconds": 1 } } }""");
+        var audio = new ThreadNotingAudio(Environment.CurrentManagedThreadId) { MasterVolume = 0.7f };
+        _sdk!.Host.Audio = audio;
+        _ = AdSdk.Instance;
+        var ad = Adapter(new AdOriel { appKey = "1", idVideo = "Rewarded" });
+        ad.SetMute();
+        ad.OnInit();
+        Assert.True(Until(ad.IsVideoLoaded));
+        ad.ShowRewardedVideo();
+        Assert.Equal(0f, audio.MasterVolume);
+        Views.CloseNow();
+        Assert.True(Until(() => audio.MasterVolume > 0.5f));
+        Assert.Equal(0.7f, audio.MasterVolume);
+        Assert.False(audio.SetOffThread);
+    }
+
     private sealed class RecordingOpener : Jadestack.Engine.Platform.IUrlOpener
     {
         public readonly ConcurrentQueue<string> Opened = new();

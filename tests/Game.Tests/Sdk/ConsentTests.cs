@@ -68,6 +68,17 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_left_unanswered_counts_as_no_consent()
+    {
+        var canvas = Start("""{"is_hit":0,"is_teu":1}""");
+        Assert.True(_sdk!.StepUntil(() => Dialog(canvas) != null));
+        _sdk.Host.StepFrames(2);
+        var stored = _sdk.Game.Stored(DataGDPRConfirm.SaveKey);
+        Assert.Contains("\"firstShow\":false", stored);
+        Assert.Contains("\"agree\":false", stored);
+    }
+
+    [Fact]
     public void A_player_who_answered_is_never_asked_again()
     {
         _sdk = new SdkTestHost();

@@ -192,10 +192,25 @@ public sealed class SelfAdTests : IDisposable
     [InlineData(new[] { 0, 2 }, 0, 1)]
     [InlineData(new[] { 0, 0 }, 0, -1)]
     [InlineData(new[] { -5, 2 }, 1, 1)]
+    [InlineData(new[] { int.MaxValue, int.MaxValue }, 1_500_000, 1)]
+    [InlineData(new[] { int.MaxValue, 1 }, 1_000_000, 1)]
     public void The_weighted_pick_takes_the_first_entry_whose_running_total_exceeds_r(int[] weights, int r, int expected)
     {
         var items = Enumerable.Range(0, weights.Length).ToList();
         var picked = WeightedPick.Pick(items.Select(i => (int?)i).ToList(), i => weights[i!.Value], r);
         Assert.Equal(expected < 0 ? null : expected, picked);
+    }
+
+    [Fact]
+    public void Remote_priorities_too_large_to_add_up_still_give_a_pick()
+    {
+        f.ServeAll();
+        f.Configure(PromoFixture.Conf(firstPortrait: "p_a.png," + int.MaxValue).Replace("\"priority\":1", "\"priority\":" + int.MaxValue));
+        for (var seed = 0; seed < 5; seed++)
+        {
+            f.Test.Host.Random.Reseed(seed);
+            Assert.NotNull(f.SelfAd.GetAvaiableAd("interstitial", false));
+        }
+        Assert.Contains(WeightedPick.Draw(new int?[] { 1, 2, 3 }, _ => int.MaxValue), new int?[] { 1, 2, 3 });
     }
 }

@@ -1,5 +1,5 @@
 using Jadestack.Engine.Platform;
-using Jadestack.Engine.Platform.Desktop;
+using Jadestack.Platform.Desktop;
 using Jadestack.Game.Tests.Support;
 using VelquinGame;
 

@@ -1,6 +1,6 @@
 using Jadestack.Engine;
 using Jadestack.Engine.Platform;
-using Jadestack.Engine.Platform.Desktop;
+using Jadestack.Platform.Desktop;
 using Jadestack.Game.Tests.Support;
 using VelquinGame;
 

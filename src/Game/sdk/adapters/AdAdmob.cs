@@ -199,12 +199,19 @@ public class AdAdmob : AdBase
         if (finished) SafeCallback(AdEvent.rewardvideo_finished);
     }
 
+    /// <summary>The wheel is the main thread's: a request made from a network callback (the reload after a
+    /// close) sets the flag at once and files its timer at the next frame.</summary>
     private void StartRequestTimer()
     {
-        TimerManager.Delete(requestRewardVideoTimerId);
         requestRewardVideo = true;
         VelquinUtils.Log("开始计时器");
-        requestRewardVideoTimerId = TimerManager.Add(RequestVideoSeconds, _ => requestRewardVideo = false);
+        var sdk = AdSdk.Instance;
+        if (sdk == null) return;
+        sdk.OnMainThread(() =>
+        {
+            TimerManager.Delete(requestRewardVideoTimerId);
+            requestRewardVideoTimerId = TimerManager.Add(RequestVideoSeconds, _ => requestRewardVideo = false);
+        });
     }
 
     public override bool IsVideoLoaded()

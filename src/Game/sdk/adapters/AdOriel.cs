@@ -104,12 +104,12 @@ public sealed class AdOriel : AdBase, IOrielAdsInitializationListener, IOrielAds
 
     /// <summary>
     /// The game's sound comes back when the video ends: muting for the show must not silence the rest of the run.
-    /// Runs on whatever thread the network reports on; the volume is a plain setting.
+    /// The network reports on a worker thread; the audio device is the frame thread's, so the volume is set there.
     /// </summary>
-    private void RestoreVolume()
+    private void RestoreVolume() => AdSdk.Instance?.OnMainThread(() =>
     {
         if (_volumeBeforeMute is not { } volume || Host.Current is not { } host) return;
         _volumeBeforeMute = null;
         host.Audio.MasterVolume = volume;
-    }
+    });
 }

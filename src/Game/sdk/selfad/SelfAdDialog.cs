@@ -45,16 +45,7 @@ public abstract class SelfAdDialog : UIDialog
         if (opener == null || !opener.Open(adUnit.url)) VelquinUtils.Log(GetType().Name + ": the store page could not be opened");
     }
 
-    protected override void Update()
-    {
-        base.Update();
-        if (state == ReadyState.IDLE && Node.ActiveSelf && Host.Platform == PlatformKind.Android && Host.Input.BackKeyDown)
-        {
-            // The dialog lies over a screen: its back key closes only the dialog.
-            Host.Input.ConsumeKey(InputSystem.BackKey);
-            Close();
-        }
-    }
+    protected override bool ClosesOnBackKey => true;
 
     public override void AfterClose() => Node.Destroy();
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Jadestack.Engine.Platform.Desktop;
+namespace Jadestack.Platform.Desktop;
 
 /// <summary>Starts helper programs (URL handler, notifier). Injectable so tests can see the argument lists.</summary>
 public interface IProcessRunner

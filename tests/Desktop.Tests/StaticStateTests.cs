@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 using Jadestack.Engine;
 using VelquinGame;
 
-namespace Jadestack.Game.Tests.Foundation;
+namespace Jadestack.Desktop.Tests;
 
 /// <summary>
 /// Every static that can change belongs to a host (a <see cref="HostLocal{T}"/>, which each host starts fresh)
@@ -13,7 +13,12 @@ namespace Jadestack.Game.Tests.Foundation;
 /// </summary>
 public class StaticStateTests
 {
-    private static readonly Assembly[] Scanned = { typeof(Host).Assembly, typeof(UIControl).Assembly, typeof(LevelCatalog).Assembly };
+    // Every assembly the game runs: the rules, the engine and its window, the game, the desktop shell.
+    private static readonly Assembly[] Scanned =
+    {
+        typeof(LevelCatalog).Assembly, typeof(Host).Assembly, typeof(Jadestack.Engine.Raylib.RaylibWindow).Assembly,
+        typeof(UIControl).Assembly, typeof(Jadestack.Platform.Desktop.XdgUrlOpener).Assembly, typeof(DesktopApp).Assembly,
+    };
 
     /// <summary>A readonly field still holds changing state when its type is a collection that can be filled.</summary>
     private static bool IsMutable(FieldInfo f)

@@ -1,4 +1,4 @@
-namespace Jadestack.Engine.Platform.Desktop;
+namespace Jadestack.Platform.Desktop;
 
 /// <summary>Hands http, https and market: addresses to the desktop's URL handler (xdg-open).</summary>
 public sealed class XdgUrlOpener : IUrlOpener

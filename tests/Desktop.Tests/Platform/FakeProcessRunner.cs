@@ -1,6 +1,8 @@
-using Jadestack.Engine.Platform.Desktop;
+using Jadestack.Engine;
+using Jadestack.Engine.Platform;
+using Jadestack.Platform.Desktop;
 
-namespace Jadestack.Engine.Tests.Platform;
+namespace Jadestack.Desktop.Tests.Platform;
 
 /// <summary>Records what would be started; answers with a fixed exit code or throws as configured.</summary>
 public sealed class FakeProcessRunner : IProcessRunner

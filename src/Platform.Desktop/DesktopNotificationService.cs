@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Jadestack.Engine.Storage;
 
-namespace Jadestack.Engine.Platform.Desktop;
+namespace Jadestack.Platform.Desktop;
 
 /// <summary>
 /// Local notifications for the desktop: pending ones are kept in the preference store (so they outlive the run)

@@ -1,4 +1,4 @@
-namespace Jadestack.Engine.Platform.Desktop;
+namespace Jadestack.Platform.Desktop;
 
 /// <summary>
 /// Installed applications as the desktop knows them: the desktop entries in the XDG applications folders.

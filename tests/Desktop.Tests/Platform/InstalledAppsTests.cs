@@ -1,7 +1,9 @@
-using Jadestack.Engine.Platform.Desktop;
+using Jadestack.Engine;
+using Jadestack.Engine.Platform;
+using Jadestack.Platform.Desktop;
 using Xunit;
 
-namespace Jadestack.Engine.Tests.Platform;
+namespace Jadestack.Desktop.Tests.Platform;
 
 public sealed class InstalledAppsTests : IDisposable
 {

@@ -1,9 +1,10 @@
+using Jadestack.Engine;
 using Jadestack.Engine.Platform;
-using Jadestack.Engine.Platform.Desktop;
+using Jadestack.Platform.Desktop;
 using Jadestack.Engine.Storage;
 using Xunit;
 
-namespace Jadestack.Engine.Tests.Platform;
+namespace Jadestack.Desktop.Tests.Platform;
 
 public sealed class NotificationServiceTests
 {
