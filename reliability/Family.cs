@@ -43,6 +43,19 @@ public sealed class SuiteContext
         throw new InvalidOperationException("run from inside the repository");
     }
 
+    /// <summary>Removes the run's folders (a test runs it on every build; nothing of it is kept).</summary>
+    public void Clean()
+    {
+        try
+        {
+            Directory.Delete(Work, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.WriteLine($"   could not remove {Work}: {e.Message}");
+        }
+    }
+
     public string NewFolder(string name) => Directory.CreateDirectory(Path.Combine(Work, name + "-" + Guid.NewGuid().ToString("N")[..8])).FullName;
 
     /// <summary>Runs the game (or another dotnet program) and waits; killed after <paramref name="limit"/>.</summary>

@@ -33,6 +33,7 @@ foreach (var family in families.Where(f => only.Count == 0 || only.Contains(f.Na
     Console.WriteLine($"   {row.Cases} cases, {row.Survived} survived, {row.DataLost} with data lost ({watch.Elapsed.TotalSeconds:0} s){(row.Note == "" ? "" : "; " + row.Note)}");
 }
 
+context.Clean();
 var table = Report.Table(rows, full);
 Console.WriteLine();
 Console.WriteLine(table);

@@ -18,7 +18,7 @@ public class BoardAidsTests
     [InlineData(1, "1", true)]
     [InlineData(0, "0", false)]
     [InlineData(-2, "-2", false)]
-    public void TheHintBadgeShowsTheStockOrTheAddBadge(int hints, string text, bool countShown)
+    public void The_hint_badge_shows_the_stock_or_the_add_badge(int hints, string text, bool countShown)
     {
         using var s = GameScreen.Create();
         s.Hints = hints;
@@ -29,7 +29,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void TheBadgeFollowsTheHintsEvent()
+    public void The_badge_follows_the_hints_event()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -39,7 +39,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void AHintMarksAFreePairAndCostsOne()
+    public void A_hint_marks_a_free_pair_and_costs_one()
     {
         using var s = GameScreen.Create(GameScreen.Stacks());
         s.Open();
@@ -57,7 +57,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void ASecondHintReplacesTheFirst()
+    public void A_second_hint_replaces_the_first()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -69,7 +69,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void TappingATileThatIsNotAHintEndsTheHint()
+    public void Tapping_a_tile_that_is_not_a_hint_ends_the_hint()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -81,7 +81,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void AnEmptyStockOpensTheVideoOfferAndChargesNothing()
+    public void An_empty_stock_opens_the_video_offer_and_charges_nothing()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -95,7 +95,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void AHintOnADeadBoardChargesNothing()
+    public void A_hint_on_a_dead_board_charges_nothing()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -126,7 +126,7 @@ public class BoardAidsTests
     [InlineData(new[] { 3, 1, 2 }, new[] { 0 })]
     [InlineData(new[] { 5 }, new[] { 0 })]
     [InlineData(new int[0], new int[0])]
-    public void FindOnePairTakesTheFirstTileAndItsEarliestLaterTwin(int[] faces, int[] expected)
+    public void Find_one_pair_takes_the_first_tile_and_its_earliest_later_twin(int[] faces, int[] expected)
     {
         var list = faces.Select(f => new Face(f)).ToList();
         var pair = BoardRules.FindOnePair(list);
@@ -136,7 +136,7 @@ public class BoardAidsTests
     // ---- dead ends --------------------------------------------------------------------------------------------
 
     [Fact]
-    public void ADeadBoardAfterAMatchShowsTheMenuAndPointsAtTheShuffle()
+    public void A_dead_board_after_a_match_shows_the_menu_and_points_at_the_shuffle()
     {
         using var s = GameScreen.Create(GameScreen.Row(6));
         s.Open();
@@ -160,7 +160,7 @@ public class BoardAidsTests
     // ---- shuffle ----------------------------------------------------------------------------------------------
 
     [Fact]
-    public void TheFreeShuffleOfferHasItsTextsAndStopsTheClock()
+    public void The_free_shuffle_offer_has_its_texts_and_stops_the_clock()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -177,7 +177,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void DecliningTheShuffleRestartsTheClockAndClearsTheFlags()
+    public void Declining_the_shuffle_restarts_the_clock_and_clears_the_flags()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -202,7 +202,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void AShuffleKeepsPlacesAndFacesAndTheBoardCanStillBeCleared()
+    public void A_shuffle_keeps_places_and_faces_and_the_board_can_still_be_cleared()
     {
         using var s = GameScreen.Create(Pyramid());
         s.Open();
@@ -248,7 +248,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void AShuffleDropsAPendingSelectionAndTakesNoTapsWhileItRuns()
+    public void A_shuffle_drops_a_pending_selection_and_takes_no_taps_while_it_runs()
     {
         using var s = GameScreen.Create(Pyramid());
         s.Open();
@@ -267,7 +267,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void AFreshGameHidesTheShuffleMask()
+    public void A_fresh_game_hides_the_shuffle_mask()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -277,7 +277,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void ThePaidShuffleWithoutAVideoOpensTheUnavailableTipAndLeavesNothingBehind()
+    public void The_paid_shuffle_without_a_video_opens_the_unavailable_tip_and_leaves_nothing_behind()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -306,7 +306,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void ARefusedVideoWhileThePaidShuffleWaitsLeavesNothingBehind()
+    public void A_refused_video_while_the_paid_shuffle_waits_leaves_nothing_behind()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -320,7 +320,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void AVideoRewardForThePaidShuffleReDealsTheBoard()
+    public void A_video_reward_for_the_paid_shuffle_re_deals_the_board()
     {
         using var s = GameScreen.Create(GameScreen.Row(8));
         s.Open();
@@ -340,7 +340,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void TheShuffleDialogsBackKeyAnswersNo()
+    public void The_shuffle_dialogs_back_key_answers_no()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -356,7 +356,7 @@ public class BoardAidsTests
     // ---- undo -------------------------------------------------------------------------------------------------
 
     [Fact]
-    public void UndoPutsTheNewestPairBackThenThePairBeforeIt()
+    public void Undo_puts_the_newest_pair_back_then_the_pair_before_it()
     {
         using var s = GameScreen.Create(GameScreen.Stacks().Tile(0, 6, 24).Tile(0, 6, 30));
         s.Open();
@@ -395,7 +395,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void UndoWithNothingRemovedDoesNothing()
+    public void Undo_with_nothing_removed_does_nothing()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -405,7 +405,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void UndoIsIgnoredWhileTheNewestPairFlies()
+    public void Undo_is_ignored_while_the_newest_pair_flies()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -423,7 +423,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void UndoWithAPendingSelectionClearsItAndPutsThePairBack()
+    public void Undo_with_a_pending_selection_clears_it_and_puts_the_pair_back()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -448,7 +448,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void UndoAfterTheLastPairCannotRaceTheWin()
+    public void Undo_after_the_last_pair_cannot_race_the_win()
     {
         using var s = GameScreen.Create(GameScreen.Row(2));
         s.Open();
@@ -476,7 +476,7 @@ public class BoardAidsTests
 
     [Theory]
     [MemberData(nameof(BoardKeys))]
-    public void BoardKeysDoWhatTheirButtonsDo(string key, KeyModifiers modifiers, string expected)
+    public void Board_keys_do_what_their_buttons_do(string key, KeyModifiers modifiers, string expected)
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -495,7 +495,7 @@ public class BoardAidsTests
     }
 
     [Fact]
-    public void BoardKeysAreIgnoredWhileADialogShowsOverTheBoard()
+    public void Board_keys_are_ignored_while_a_dialog_shows_over_the_board()
     {
         using var s = GameScreen.Create();
         s.Open();

@@ -21,7 +21,7 @@ public class BoardFitTests
     public static TheoryData<string> Boards => new() { "column", "wide" };
 
     [Theory, MemberData(nameof(Boards))]
-    public void AFullBoardLiesBetweenTheBarsWhenItHasSlidIn(string kind)
+    public void A_full_board_lies_between_the_bars_when_it_has_slid_in(string kind)
     {
         var layout = new TestLayout();
         if (kind == "column")

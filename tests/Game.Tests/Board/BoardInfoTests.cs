@@ -35,11 +35,11 @@ public class BoardInfoTests
 
     [Theory]
     [MemberData(nameof(MoveCases))]
-    public void MovesCountThePairsOfFreeTilesOfOneFace(LayoutTile[] tiles, int moves) =>
+    public void Moves_count_the_pairs_of_free_tiles_of_one_face(LayoutTile[] tiles, int moves) =>
         Assert.Equal(moves, BoardRules.CountMoves(tiles));
 
     [Fact]
-    public void OnRealDealsPlayedAtRandomTheNoticeShowsExactlyWhenNoFreePairIsLeft()
+    public void On_real_deals_played_at_random_the_notice_shows_exactly_when_no_free_pair_is_left()
     {
         var sample = TestLayout.Committed().Where((_, i) => i % 23 == 0).ToList();
         Assert.True(sample.Count > 50);
@@ -72,7 +72,7 @@ public class BoardInfoTests
     }
 
     [Fact]
-    public void TheTopBarFollowsMatchesUndoAndRedo()
+    public void The_top_bar_follows_matches_undo_and_redo()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -95,7 +95,7 @@ public class BoardInfoTests
     }
 
     [Fact]
-    public void RedoTakesBackUndonePairsNewestFirstUntilTheNextNewMove()
+    public void Redo_takes_back_undone_pairs_newest_first_until_the_next_new_move()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -132,7 +132,7 @@ public class BoardInfoTests
     }
 
     [Fact]
-    public void KeysRedoWithCtrlYAndShiftZ()
+    public void Keys_redo_with_ctrl_y_and_shift_z()
     {
         foreach (var (key, mods) in new[] { ("Y", KeyModifiers.Control), ("Z", KeyModifiers.Shift) })
         {
@@ -150,7 +150,7 @@ public class BoardInfoTests
     }
 
     [Fact]
-    public void ADeadBoardSaysSoAndAPlayableOneNever()
+    public void A_dead_board_says_so_and_a_playable_one_never()
     {
         // Two stacks of two; the faces are set by hand: tops of different faces leave no move.
         using var s = GameScreen.Create(GameScreen.Stacks());
@@ -179,7 +179,7 @@ public class BoardInfoTests
     }
 
     [Fact]
-    public void TheHintRingsBothTiles()
+    public void The_hint_rings_both_tiles()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -197,7 +197,7 @@ public class BoardInfoTests
     }
 
     [Fact]
-    public void TheOptionLightsTheFreePartnersOfTheSelectedTileAndIsStored()
+    public void The_option_lights_the_free_partners_of_the_selected_tile_and_is_stored()
     {
         using var s = GameScreen.Create(GameScreen.Row(6));
         s.Open();

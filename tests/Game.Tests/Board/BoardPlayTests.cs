@@ -39,7 +39,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void TheBoardIsBuiltInDrawOrderWithFacesFromTheTheme()
+    public void The_board_is_built_in_draw_order_with_faces_from_the_theme()
     {
         var (t, s) = Start(Row());
         using var _ = t;
@@ -61,7 +61,7 @@ public class BoardPlayTests
     [Theory]
     [InlineData(3, 0, 14, 0, 34, 0.5259313f)]  // 18 tiles wide, 8 high, three layers: 1369 × 896
     [InlineData(1, 0, 0, 0, 0, 7.578947f)]     // one tile: depth 0, 95 × 110
-    public void FittingUsesTheBoardGeometry(int layers, int br, int er, int bc, int ec, float scale)
+    public void Fitting_uses_the_board_geometry(int layers, int br, int er, int bc, int ec, float scale)
     {
         var (s, x, y) = BoardRules.Fit(layers, br, er, bc, ec);
         Assert.Equal(scale, s, 4);
@@ -74,7 +74,7 @@ public class BoardPlayTests
     [InlineData(10, 5)]
     [InlineData(1, 1)]
     [InlineData(20, 60)]
-    public void ASlidInBoardIsCentredAndInsideTheScreen(int chapter, int level)
+    public void A_slid_in_board_is_centred_and_inside_the_screen(int chapter, int level)
     {
         using var t = new GameTestHost();
         BoardSession.EnsureStoresLoaded();
@@ -95,7 +95,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void OneLayerSlidesInAfterOneSecondWithoutOffset()
+    public void One_layer_slides_in_after_one_second_without_offset()
     {
         var (t, s) = Start(Row());
         using var _ = t;
@@ -110,7 +110,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void LayersSlideInBottomFirstWithTheirOffsets()
+    public void Layers_slide_in_bottom_first_with_their_offsets()
     {
         var layout = Row().Tile(1, 6, 0).Tile(2, 6, 0);
         var (t, s) = Start(layout);
@@ -128,7 +128,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void SlideOutPlaysEveryLayerBackThenCallsBack()
+    public void Slide_out_plays_every_layer_back_then_calls_back()
     {
         var (t, s) = Start(Row().Tile(1, 6, 0).Tile(1, 6, 12)); // an even count: an odd one cannot be built
         using var _ = t;
@@ -143,7 +143,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void TappingAFreeTileTwiceShowsAndHidesTheHighlightButKeepsTheSelection()
+    public void Tapping_a_free_tile_twice_shows_and_hides_the_highlight_but_keeps_the_selection()
     {
         var (t, s) = Start(Row());
         using var _ = t;
@@ -164,7 +164,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void TappingAnotherFaceMovesTheSelection()
+    public void Tapping_another_face_moves_the_selection()
     {
         var (t, s) = Start(Row());
         using var _ = t;
@@ -181,7 +181,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void ABlockedTileShakesItsBlockersAndIsNotSelected()
+    public void A_blocked_tile_shakes_its_blockers_and_is_not_selected()
     {
         // A stack: the bottom tile is covered by the top one.
         var (t, s) = Start(Row(4).Tile(0, 0, 0).Tile(1, 0, 0));
@@ -212,7 +212,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void TheSecondTapOfAPairStartsTheFlightsAndTheRightTileCallsBackAfterOnePointZeroOneSeconds()
+    public void The_second_tap_of_a_pair_starts_the_flights_and_the_right_tile_calls_back_after_one_point_zero_one_seconds()
     {
         var (t, s) = Start(Row(2));
         using var _ = t;
@@ -245,7 +245,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void TapsPlayPickupAndAPairPlaysMatchAfterPointFourThreeSeconds()
+    public void Taps_play_pickup_and_a_pair_plays_match_after_point_four_three_seconds()
     {
         var (t, s) = Start(Row(4));
         using var _ = t;
@@ -265,7 +265,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void FlightCallbackTimingIsOnePointZeroOneSeconds()
+    public void Flight_callback_timing_is_one_point_zero_one_seconds()
     {
         var (t, s) = Start(Row(2));
         using var _ = t;
@@ -279,7 +279,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void TheFlightPathHitsItsKeys()
+    public void The_flight_path_hits_its_keys()
     {
         var clip = UIMahjong.FlightPath(new Vector3(10, 20, 0), new Vector3(-240, 5, 0), new Vector3(10, 5, 0), Vector3.Zero);
         Assert.Equal(1.05f, clip.Length, 4);
@@ -292,7 +292,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void AHintTileThatIsRemovedStopsPulsingAtBoardSize()
+    public void A_hint_tile_that_is_removed_stops_pulsing_at_board_size()
     {
         var (t, s) = Start(Row(2));
         using var _ = t;
@@ -316,7 +316,7 @@ public class BoardPlayTests
     [Theory]
     [InlineData(4, 0)] // two tiles left after the match: no check
     [InlineData(6, 1)] // four left: checked
-    public void TheDeadEndCheckRunsOnlyWithAtLeastFourTilesLeft(int tiles, int checks)
+    public void The_dead_end_check_runs_only_with_at_least_four_tiles_left(int tiles, int checks)
     {
         var (t, s) = Start(Row(tiles));
         using var _ = t;
@@ -329,7 +329,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void ADeadBoardAfterAMatchIsReported()
+    public void A_dead_board_after_a_match_is_reported()
     {
         var (t, s) = Start(Row(6));
         using var _ = t;
@@ -347,7 +347,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void ATapOnATileThatIsLeavingIsIgnored()
+    public void A_tap_on_a_tile_that_is_leaving_is_ignored()
     {
         var (t, s) = Start(Row(4));
         using var _ = t;
@@ -363,7 +363,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void GetPairStartsAtTheStartIndexAndTakesTheEarliestPartner()
+    public void Get_pair_starts_at_the_start_index_and_takes_the_earliest_partner()
     {
         var tiles = new[] { new LayoutTile(0, 0, 0), new LayoutTile(0, 0, 4), new LayoutTile(0, 0, 8) };
         tiles[0].SetMjSuit(3);
@@ -379,7 +379,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void ClearingAWholeLevelInDealOrderWinsOnce()
+    public void Clearing_a_whole_level_in_deal_order_wins_once()
     {
         using var t = new GameTestHost(seed: 11);
         BoardSession.EnsureStoresLoaded();
@@ -404,7 +404,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void ALevelWithoutAReadableLayoutBuildsNoBoard()
+    public void A_level_without_a_readable_layout_builds_no_board()
     {
         using var env = new TempAssets();
         env.Write("Level/daily/1.dailylv1", new TestLayout().Tile(0, 0, 0).Cell(0, 1, 1).Line());
@@ -419,7 +419,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void ARestartAfterTheBudgetIsSpentBuildsTheLevelAgain()
+    public void A_restart_after_the_budget_is_spent_builds_the_level_again()
     {
         var (t, s) = Start(new TestLayout().Tile(0, 4, 4).Tile(1, 4, 4));
         using var _ = t;
@@ -430,7 +430,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void TearDownReturnsEveryTileToThePoolAndTheNextBoardReusesThem()
+    public void Tear_down_returns_every_tile_to_the_pool_and_the_next_board_reuses_them()
     {
         var (t, s) = Start(Row(4));
         using var _ = t;
@@ -458,7 +458,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void StartingAgainResetsTheBoardItselfWhateverTheLastGameLeft()
+    public void Starting_again_resets_the_board_itself_whatever_the_last_game_left()
     {
         var (t, s) = Start(Row(4));
         using var _ = t;
@@ -480,7 +480,7 @@ public class BoardPlayTests
     }
 
     [Fact]
-    public void AnUndonePairReturnsToItsPlaceInTheDrawOrder()
+    public void An_undone_pair_returns_to_its_place_in_the_draw_order()
     {
         var (t, s) = Start(Row(6));
         using var _ = t;
@@ -511,7 +511,7 @@ public class TileViewTests
     [InlineData(42, 41, 41)]
     [InlineData(42, 42, 1)]
     [InlineData(1, 5, 5)] // a theme of one face cannot wrap
-    public void FaceNumbersWrapPastTheLastFace(int faces, int number, int face)
+    public void Face_numbers_wrap_past_the_last_face(int faces, int number, int face)
     {
         using var t = new GameTestHost();
         var mj = UIMahjong.Create();
@@ -525,7 +525,7 @@ public class TileViewTests
     [InlineData(1, "mj01")]
     [InlineData(2, "mj02")]
     [InlineData(3, "mj03")]
-    public void ThemesLoadTheirSheetAndATileCanChangeTheme(int theme, string sheet)
+    public void Themes_load_their_sheet_and_a_tile_can_change_theme(int theme, string sheet)
     {
         using var t = new GameTestHost();
         var mj = UIMahjong.Create();
@@ -539,7 +539,7 @@ public class TileViewTests
     }
 
     [Fact]
-    public void AThemeOutsideOneToThreeHasNoFaces()
+    public void A_theme_outside_one_to_three_has_no_faces()
     {
         using var t = new GameTestHost();
         UIMahjong.ThemeSource = () => 4;
@@ -550,7 +550,7 @@ public class TileViewTests
     }
 
     [Fact]
-    public void BlockedAndFreeColours()
+    public void Blocked_and_free_colours()
     {
         using var t = new GameTestHost();
         UIMahjong.ThemeSource = () => 1;
@@ -571,7 +571,7 @@ public class TileViewTests
     }
 
     [Fact]
-    public void TheHintPulsePingPongsBetweenOneAndPointEightFive()
+    public void The_hint_pulse_ping_pongs_between_one_and_point_eight_five()
     {
         using var t = new GameTestHost();
         var root = new Node("r");

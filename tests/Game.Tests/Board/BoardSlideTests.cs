@@ -13,7 +13,7 @@ public class BoardSlideTests
     [Theory]
     [InlineData(0.1f)] // before any layer has started
     [InlineData(1.1f)] // the bottom layer is on its way, the others still wait
-    public void ASlideOutDuringTheSlideInDropsTheLayersStillWaiting(float hideAt)
+    public void A_slide_out_during_the_slide_in_drops_the_layers_still_waiting(float hideAt)
     {
         using var t = new GameTestHost(seed: 5);
         var s = BoardSession.Create(t.Host);

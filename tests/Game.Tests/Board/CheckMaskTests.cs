@@ -16,7 +16,7 @@ public class CheckMaskTests
     }
 
     [Theory, MemberData(nameof(Both))]
-    public void ANeighbourOnOneSideOnlyLeavesTheTileFreeButKeepsItAsPartner(string which)
+    public void A_neighbour_on_one_side_only_leaves_the_tile_free_but_keeps_it_as_partner(string which)
     {
         var tile = T(0, 4, 10);
         var left = T(0, 5, 8); // two columns left, one row down: p + 34
@@ -27,7 +27,7 @@ public class CheckMaskTests
     }
 
     [Theory, MemberData(nameof(Both))]
-    public void BothSidesTakenBlocksTheTile(string which)
+    public void Both_sides_taken_blocks_the_tile(string which)
     {
         var tile = T(0, 4, 10);
         var list = new List<LayoutTile> { tile, T(0, 3, 8), T(0, 4, 12) };
@@ -37,7 +37,7 @@ public class CheckMaskTests
     }
 
     [Theory, MemberData(nameof(Both))]
-    public void ATileAboveOneColumnRightAndOneRowDownBlocks(string which)
+    public void A_tile_above_one_column_right_and_one_row_down_blocks(string which)
     {
         var tile = T(0, 4, 10);
         var above = T(1, 5, 11);
@@ -49,7 +49,7 @@ public class CheckMaskTests
     }
 
     [Theory, MemberData(nameof(Both))]
-    public void ACoverTwoLayersUpBlocks(string which)
+    public void A_cover_two_layers_up_blocks(string which)
     {
         var tile = T(0, 4, 10);
         var list = new List<LayoutTile> { tile, T(2, 4, 10) };
@@ -58,7 +58,7 @@ public class CheckMaskTests
     }
 
     [Theory, MemberData(nameof(Both))]
-    public void SideTestsAtColumnZeroReachTheOtherEdgeOneRowUp(string which)
+    public void Side_tests_at_column_zero_reach_the_other_edge_one_row_up(string which)
     {
         // Row 3, column 0: p − 2 is row 2, column 34.
         var tile = T(0, 3, 0);
@@ -71,7 +71,7 @@ public class CheckMaskTests
     }
 
     [Theory, MemberData(nameof(Both))]
-    public void TilesNotInTheListNeverBlock(string which)
+    public void Tiles_not_in_the_list_never_block(string which)
     {
         var tile = T(0, 4, 10);
         var gone = new[] { T(0, 4, 8), T(1, 4, 10) };
@@ -83,7 +83,7 @@ public class CheckMaskTests
     }
 
     [Theory, MemberData(nameof(Both))]
-    public void TheFirstTileInListOrderIsTheBlocker(string which)
+    public void The_first_tile_in_list_order_is_the_blocker(string which)
     {
         // Two covers on different higher layers with the same coordinate: the nearest layer decides that the tile is
         // covered, but the blocker is the first such tile of the list on any higher layer.
@@ -96,14 +96,14 @@ public class CheckMaskTests
     }
 
     [Fact]
-    public void AnEmptyListIsFine()
+    public void An_empty_list_is_fine()
     {
         MahjongMask.CheckMask(new List<LayoutTile>());
         MahjongMask.CheckMaskPlain(new List<LayoutTile>());
     }
 
     [Fact]
-    public void TheIndexedTestFindsTheSameBlockersAsThePlainScans()
+    public void The_indexed_test_finds_the_same_blockers_as_the_plain_scans()
     {
         var random = new Random(7);
         var layouts = TestLayout.Committed().Where((_, i) => i % 37 == 0).ToList();
@@ -137,7 +137,7 @@ public class DealTests
         new(new GameRandom(seed).Range) { Log = log == null ? null : log.Add };
 
     [Fact]
-    public void ATwoTileBoardIsOnePassOfOnePairWithFaceZero()
+    public void A_two_tile_board_is_one_pass_of_one_pair_with_face_zero()
     {
         var tiles = new TestLayout().Tile(0, 0, 0).Tile(0, 0, 6).Tiles();
         var log = new List<string>();
@@ -151,7 +151,7 @@ public class DealTests
     }
 
     [Fact]
-    public void SixFreeTilesDealTwoPairsInTheFirstPass()
+    public void Six_free_tiles_deal_two_pairs_in_the_first_pass()
     {
         var layout = new TestLayout();
         for (var i = 0; i < 6; i++) layout.Tile(0, 0, 6 * i);
@@ -161,7 +161,7 @@ public class DealTests
     }
 
     [Fact]
-    public void FiveFreeTilesDealOnePairInThePass()
+    public void Five_free_tiles_deal_one_pair_in_the_pass()
     {
         // Four free singles and a stack of two: five free, one blocked.
         var layout = new TestLayout().Tile(0, 4, 20).Tile(1, 4, 20);
@@ -175,7 +175,7 @@ public class DealTests
     [Theory]
     [InlineData(1, 1)]
     [InlineData(3, 3)]
-    public void ADeadWayReDealsUntilTheBudgetIsSpentThenRestarts(int budget, int deadWays)
+    public void A_dead_way_re_deals_until_the_budget_is_spent_then_restarts(int budget, int deadWays)
     {
         // A stack of two: the top is free, the bottom blocked. Every deal is a dead way.
         var log = new List<string>();
@@ -197,7 +197,7 @@ public class DealTests
     }
 
     [Fact]
-    public void TheLastTileOfAnOddBoardLeaves()
+    public void The_last_tile_of_an_odd_board_leaves()
     {
         var layout = new TestLayout();
         for (var i = 0; i < 7; i++) layout.Tile(0, 0, 5 * i);
@@ -212,7 +212,7 @@ public class DealTests
     }
 
     [Fact]
-    public void FacesAreNumberedByPairOrTakenFromTheSuitList()
+    public void Faces_are_numbered_by_pair_or_taken_from_the_suit_list()
     {
         var layout = new TestLayout();
         for (var i = 0; i < 6; i++) layout.Tile(0, 6, 6 * i);
@@ -226,7 +226,7 @@ public class DealTests
     }
 
     [Fact]
-    public void TheSecondTileOfAPairIsNotASideNeighbourWhenAnotherIsAllowed()
+    public void The_second_tile_of_a_pair_is_not_a_side_neighbour_when_another_is_allowed()
     {
         for (var seed = 0; seed < 40; seed++)
         {
@@ -245,7 +245,7 @@ public class DealTests
     }
 
     [Fact]
-    public void GetTowItemsTakesBothOfTwoAndNothingOfOne()
+    public void Get_tow_items_takes_both_of_two_and_nothing_of_one()
     {
         var dealer = Dealer();
         var two = new List<LayoutTile> { new(0, 0, 0), new(0, 0, 2) };
@@ -257,7 +257,7 @@ public class DealTests
     }
 
     [Fact]
-    public void WhenAllOthersAreNeighboursAnyOfThemIsTaken()
+    public void When_all_others_are_neighbours_any_of_them_is_taken()
     {
         var a = new LayoutTile(0, 4, 10);
         var list = new List<LayoutTile> { a, new(0, 4, 12), new(0, 3, 8) };
@@ -267,7 +267,7 @@ public class DealTests
     }
 
     [Fact]
-    public void EveryDealOfRealLayoutsClearsByRemovingItsPairsInDealOrder()
+    public void Every_deal_of_real_layouts_clears_by_removing_its_pairs_in_deal_order()
     {
         var sample = TestLayout.Committed().Where((_, i) => i % 11 == 0).ToList();
         Assert.True(sample.Count > 100);

@@ -23,10 +23,10 @@ public class GameLifecycleTests
     [InlineData(3559, "Time:59:59")]
     [InlineData(3600, "Time:59:59")]
     [InlineData(7322, "Time:59:59")]
-    public void TheClockDisplayFollowsItsTable(int seconds, string text) => Assert.Equal(text, UIGame.TimeText(seconds));
+    public void The_clock_display_follows_its_table(int seconds, string text) => Assert.Equal(text, UIGame.TimeText(seconds));
 
     [Fact]
-    public void ANewGameShowsTheBoardTheClockAndTheMenu()
+    public void A_new_game_shows_the_board_the_clock_and_the_menu()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -45,7 +45,7 @@ public class GameLifecycleTests
     }
 
     [Fact]
-    public void TheClockTicksFirstAfterOnePointSevenSecondsThenEverySecond()
+    public void The_clock_ticks_first_after_one_point_seven_seconds_then_every_second()
     {
         using var s = GameScreen.Create();
         s.Control.ShowGame();
@@ -61,7 +61,7 @@ public class GameLifecycleTests
     }
 
     [Fact]
-    public void ThePauseDialogHoldsTheClockAndClosingItGoesOnFromTheSameFraction()
+    public void The_pause_dialog_holds_the_clock_and_closing_it_goes_on_from_the_same_fraction()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -82,7 +82,7 @@ public class GameLifecycleTests
     }
 
     [Fact]
-    public void AnApplicationPauseStopsTheClockAndTheIdleNudge()
+    public void An_application_pause_stops_the_clock_and_the_idle_nudge()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -99,7 +99,7 @@ public class GameLifecycleTests
     }
 
     [Fact]
-    public void StartingTheClockTwiceDoesNotMakeItRunFaster()
+    public void Starting_the_clock_twice_does_not_make_it_run_faster()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -111,7 +111,7 @@ public class GameLifecycleTests
     }
 
     [Fact]
-    public void TwelveIdleTicksNudgeTheHintButtonOnceAndRestartTheCount()
+    public void Twelve_idle_ticks_nudge_the_hint_button_once_and_restart_the_count()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -129,7 +129,7 @@ public class GameLifecycleTests
     }
 
     [Fact]
-    public void ATapRestartsTheIdleCount()
+    public void A_tap_restarts_the_idle_count()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -142,7 +142,7 @@ public class GameLifecycleTests
     }
 
     [Fact]
-    public void TheMenuToggleSlidesTheBarsAndLogsIt()
+    public void The_menu_toggle_slides_the_bars_and_logs_it()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -163,7 +163,7 @@ public class GameLifecycleTests
     }
 
     [Fact]
-    public void TheTopBarLiftsWhileAPairFliesAndComesBack()
+    public void The_top_bar_lifts_while_a_pair_flies_and_comes_back()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -176,7 +176,7 @@ public class GameLifecycleTests
     }
 
     [Fact]
-    public void OptionsStopTheClockAndTheSoundToggleStoresTheSetting()
+    public void Options_stop_the_clock_and_the_sound_toggle_stores_the_setting()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -194,7 +194,7 @@ public class GameLifecycleTests
     }
 
     [Fact]
-    public void ThePauseButtonOpensThePauseDialogAndATapClosesIt()
+    public void The_pause_button_opens_the_pause_dialog_and_a_tap_closes_it()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -207,7 +207,7 @@ public class GameLifecycleTests
     }
 
     [Fact]
-    public void TheBackKeyOpensThePauseDialogWhoseQuitLeavesTheBoardAndASecondBackResumes()
+    public void The_back_key_opens_the_pause_dialog_whose_quit_leaves_the_board_and_a_second_back_resumes()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -231,7 +231,7 @@ public class GameLifecycleTests
     }
 
     [Fact]
-    public void ANewGameWhileTheShuffleFlagIsSetKeepsTheClockOnceThenResetsIt()
+    public void A_new_game_while_the_shuffle_flag_is_set_keeps_the_clock_once_then_resets_it()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -250,7 +250,7 @@ public class GameLifecycleTests
     }
 
     [Fact]
-    public void ThemeChangeSlidesTheBoardOutAndBackWithTheNewFaces()
+    public void Theme_change_slides_the_board_out_and_back_with_the_new_faces()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -271,7 +271,7 @@ public class GameLifecycleTests
     // ---- leaving and restarting -------------------------------------------------------------------------------
 
     [Fact]
-    public void LeavingWhileAPairFliesTearsTheBoardDownAndClosesTheScreen()
+    public void Leaving_while_a_pair_flies_tears_the_board_down_and_closes_the_screen()
     {
         using var s = GameScreen.Create(GameScreen.Row(2));
         s.Open();
@@ -291,7 +291,7 @@ public class GameLifecycleTests
     }
 
     [Fact]
-    public void RestartingWhileTheLastPairFliesStartsAFreshGameWithNoWin()
+    public void Restarting_while_the_last_pair_flies_starts_a_fresh_game_with_no_win()
     {
         using var s = GameScreen.Create(GameScreen.Row(2));
         s.Open();
@@ -311,7 +311,7 @@ public class GameLifecycleTests
     }
 
     [Fact]
-    public void ThePauseDialogsQuitCountsAFailedGame()
+    public void The_pause_dialogs_quit_counts_a_failed_game()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -332,7 +332,7 @@ public class GameLifecycleTests
 
     [Theory]
     [MemberData(nameof(BoardShapes))]
-    public void ASlidInBoardSitsBetweenTheBarsAndInsideTheScreen(string shape, int[] tiles)
+    public void A_slid_in_board_sits_between_the_bars_and_inside_the_screen(string shape, int[] tiles)
     {
         var layout = new TestLayout();
         for (var i = 0; i < tiles.Length; i += 3) layout.Tile(tiles[i], tiles[i + 1], tiles[i + 2]);
@@ -353,7 +353,7 @@ public class GameLifecycleTests
         Assert.InRange(right, -360f, 360.01f);
     }
     [Fact]
-    public void AWideWindowGivesTheBoardItsExtraWidthAndAResizeFitsItAgain()
+    public void A_wide_window_gives_the_board_its_extra_width_and_a_resize_fits_it_again()
     {
         using var s = GameScreen.Create();
         s.Open();
@@ -371,7 +371,7 @@ public class GameLifecycleTests
         Assert.Equal(narrow, s.Game.mScale, 4);
     }
     [Fact]
-    public void EnterPressesTheOnlyMainButtonOfTheDialogOnTop()
+    public void Enter_presses_the_only_main_button_of_the_dialog_on_top()
     {
         using var s = GameScreen.Create();
         s.Open();

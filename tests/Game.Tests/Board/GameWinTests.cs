@@ -11,7 +11,7 @@ public class GameWinTests
         DataGameProgress.Instance!.GetGameLevelData(DataGameProgress.ChapterNames[chapter - 1], level)!;
 
     [Fact]
-    public void AFirstWinRecordsProgressAndBestTimeAndShowsTheScore()
+    public void A_first_win_records_progress_and_best_time_and_shows_the_score()
     {
         using var s = GameScreen.Create(GameScreen.Row(4));
         s.Open();
@@ -42,7 +42,7 @@ public class GameWinTests
     [Theory]
     [InlineData(1000, true)]  // slower before: a new best
     [InlineData(0, false)]    // the same time: neither flag, the time kept
-    public void ASecondWinComparesWithTheStoredBestTime(int storedOffset, bool newBest)
+    public void A_second_win_compares_with_the_stored_best_time(int storedOffset, bool newBest)
     {
         using var s = GameScreen.Create(GameScreen.Row(2));
         var rec = Record(1, 1);
@@ -70,7 +70,7 @@ public class GameWinTests
     }
 
     [Fact]
-    public void LevelTenWonTheFirstTimeOpensTheGiftBeforeTheScore()
+    public void Level_ten_won_the_first_time_opens_the_gift_before_the_score()
     {
         using var s = GameScreen.Create(GameScreen.Row(2));
         s.SetNormal(1, 10);
@@ -91,7 +91,7 @@ public class GameWinTests
     }
 
     [Fact]
-    public void LevelTenWonAgainGoesStraightToTheScore()
+    public void Level_ten_won_again_goes_straight_to_the_score()
     {
         using var s = GameScreen.Create(GameScreen.Row(2));
         s.SetNormal(1, 10);
@@ -106,7 +106,7 @@ public class GameWinTests
     [InlineData(2, 10, true)]   // level number 70
     [InlineData(1, 20, true)]
     [InlineData(1, 15, false)]
-    public void TheGiftComesEveryTenthLevelNumber(int chapter, int level, bool gift)
+    public void The_gift_comes_every_tenth_level_number(int chapter, int level, bool gift)
     {
         using var s = GameScreen.Create(GameScreen.Row(2));
         s.SetNormal(chapter, level);
@@ -116,7 +116,7 @@ public class GameWinTests
     }
 
     [Fact]
-    public void ADailyWinRecordsTheDayAndClosesTheScreen()
+    public void A_daily_win_records_the_day_and_closes_the_screen()
     {
         using var s = GameScreen.Create(GameScreen.Row(2));
         s.SetDaily(9);
@@ -141,7 +141,7 @@ public class GameWinTests
     [InlineData(1, 5, false)]
     [InlineData(1, 6, true)]
     [InlineData(2, 1, true)]
-    public void TheGiftForVideoButtonShowsFromLevelSixOrChapterTwo(int chapter, int level, bool shown)
+    public void The_gift_for_video_button_shows_from_level_six_or_chapter_two(int chapter, int level, bool shown)
     {
         using var s = GameScreen.Create();
         s.SetNormal(chapter, level);
@@ -150,7 +150,7 @@ public class GameWinTests
     }
 
     [Fact]
-    public void ALevelWithoutALayoutSaysSoAndLeaves()
+    public void A_level_without_a_layout_says_so_and_leaves()
     {
         using var s = GameScreen.Create();
         s.SetNormal(3, 1); // only chapters 1 and 2 are loaded in this host

@@ -17,7 +17,7 @@ public class MidFlightTests
     [InlineData("quit", 1.15f)]
     [InlineData("leave", 1.15f)]
     [InlineData("leave", 1.25f)]
-    public void EndingTheGameWhileTheLastPairFliesIsNoWin(string action, float after)
+    public void Ending_the_game_while_the_last_pair_flies_is_no_win(string action, float after)
     {
         using var s = GameScreen.Create(GameScreen.Row(2));
         s.Open();
@@ -49,7 +49,7 @@ public class MidFlightTests
     }
 
     [Fact]
-    public void AWonGamesClockDoesNotStartAgain()
+    public void A_won_games_clock_does_not_start_again()
     {
         using var s = GameScreen.Create(GameScreen.Row(2));
         s.Open();
@@ -67,7 +67,7 @@ public class MidFlightTests
     [Theory]
     [InlineData("restart")]
     [InlineData("new game")]
-    public void AShuffleAskedForAsTheGameEndsNeverTouchesTheNextBoard(string how)
+    public void A_shuffle_asked_for_as_the_game_ends_never_touches_the_next_board(string how)
     {
         using var s = GameScreen.Create(BoardAidsTests.Pyramid());
         s.Open();
@@ -96,7 +96,7 @@ public class MidFlightTests
     }
 
     [Fact]
-    public void AHintAskedForDuringAShuffleCostsNothing()
+    public void A_hint_asked_for_during_a_shuffle_costs_nothing()
     {
         using var s = GameScreen.Create(BoardAidsTests.Pyramid());
         s.Open();
@@ -115,7 +115,7 @@ public class MidFlightTests
     [Theory]
     [InlineData(false)] // a second pair still flies when the first lands: the bar stays up for it
     [InlineData(true)]  // the second pair is undone just after landing: nothing flies, the bar comes down
-    public void TheTopBarComesDownOnceNoPairIsFlying(bool undoSecond)
+    public void The_top_bar_comes_down_once_no_pair_is_flying(bool undoSecond)
     {
         using var s = GameScreen.Create(GameScreen.Row(6));
         s.Open();

@@ -27,7 +27,7 @@ public sealed class AchievementTests
     }
 
     [Fact]
-    public void AFreshInstallStoresEightyThreeAchievementsAtZero()
+    public void A_fresh_install_stores_eighty_three_achievements_at_zero()
     {
         using var t = new GameTestHost();
         var a = DataGameAchievement.Instance!;
@@ -52,7 +52,7 @@ public sealed class AchievementTests
     }
 
     [Fact]
-    public void TheTenthNewLevelAnnouncesItsAchievementOnce()
+    public void The_tenth_new_level_announces_its_achievement_once()
     {
         using var t = new GameTestHost();
         var heard = ListenForAnnouncements();
@@ -66,7 +66,7 @@ public sealed class AchievementTests
     }
 
     [Fact]
-    public void ReplayingAFinishedLevelLeavesChapterAchievementsAlone()
+    public void Replaying_a_finished_level_leaves_chapter_achievements_alone()
     {
         using var t = new GameTestHost();
         Win("Palau", 1, 1);
@@ -76,7 +76,7 @@ public sealed class AchievementTests
     }
 
     [Fact]
-    public void AReachedFirstChangesNothingAndDoesNotSave()
+    public void A_reached_first_changes_nothing_and_does_not_save()
     {
         using var t = new GameTestHost();
         var a = DataGameAchievement.Instance!;
@@ -90,7 +90,7 @@ public sealed class AchievementTests
     }
 
     [Fact]
-    public void OlderProgressReachesSeveralTargetsInOneWin()
+    public void Older_progress_reaches_several_targets_in_one_win()
     {
         using var t = new GameTestHost();
         ProgressTests.Store(t, ProgressTests.WithStars(45));
@@ -101,7 +101,7 @@ public sealed class AchievementTests
     }
 
     [Fact]
-    public void SortPutsWaitingFirstAndCollectedLast()
+    public void Sort_puts_waiting_first_and_collected_last()
     {
         using var t = new GameTestHost();
         var a = DataGameAchievement.Instance!;
@@ -126,7 +126,7 @@ public sealed class AchievementTests
     }
 
     [Fact]
-    public void FinishCompletesEverythingAndChapterIndexesBeyondTheListAreIgnored()
+    public void Finish_completes_everything_and_chapter_indexes_beyond_the_list_are_ignored()
     {
         using var t = new GameTestHost();
         var a = DataGameAchievement.Instance!;
@@ -140,7 +140,7 @@ public sealed class AchievementTests
     }
 
     [Fact]
-    public void CheckCurrentAndFinishOnlyLogs()
+    public void Check_current_and_finish_only_logs()
     {
         using var t = new GameTestHost();
         var a = DataGameAchievement.Instance!;
@@ -154,7 +154,7 @@ public sealed class AchievementTests
     }
 
     [Fact]
-    public void AShortStoredChapterListIsCompletedKeepingProgress()
+    public void A_short_stored_chapter_list_is_completed_keeping_progress()
     {
         using var t = new GameTestHost();
         var old = new List<List<DataGameAchievementSave>> { DataGameAchievement.NewChapterAchievements("Palau").Take(2).ToList() };
@@ -171,7 +171,7 @@ public sealed class AchievementTests
     }
 
     [Fact]
-    public void AnEmptyStoredChapterAchievementIsRefilledInItsPlace()
+    public void An_empty_stored_chapter_achievement_is_refilled_in_its_place()
     {
         using var t = new GameTestHost();
         var old = DataGameProgress.ChapterNames.Select(DataGameAchievement.NewChapterAchievements).ToList();

@@ -13,7 +13,7 @@ public sealed class DailyChallengeTests
     [InlineData(2024, 1, 10, "20241", 31, "202312", 31)]
     [InlineData(2024, 12, 31, "202412", 31, "202411", 30)]
     [InlineData(2024, 11, 1, "202411", 30, "202410", 31)]
-    public void CreationStoresThisMonthAndTheOneBefore(int y, int m, int d, string thisKey, int thisDays, string lastKey, int lastDays)
+    public void Creation_stores_this_month_and_the_one_before(int y, int m, int d, string thisKey, int thisDays, string lastKey, int lastDays)
     {
         using var t = new GameTestHost(new DateTime(y, m, d, 10, 0, 0));
         var dc = DataDailyChallenge.Instance!;
@@ -25,7 +25,7 @@ public sealed class DailyChallengeTests
     }
 
     [Fact]
-    public void TheMonthRecordIsStoredAsItsJson()
+    public void The_month_record_is_stored_as_its_json()
     {
         using var t = new GameTestHost(new DateTime(2023, 3, 15));
         Assert.NotNull(DataDailyChallenge.Instance);
@@ -35,7 +35,7 @@ public sealed class DailyChallengeTests
     }
 
     [Fact]
-    public void TwoWinsOnOneDayLeaveItWon()
+    public void Two_wins_on_one_day_leave_it_won()
     {
         using var t = new GameTestHost(new DateTime(2024, 5, 15));
         var dc = DataDailyChallenge.Instance!;
@@ -50,7 +50,7 @@ public sealed class DailyChallengeTests
     }
 
     [Fact]
-    public void AnyOtherMonthFallsBackToThePreviousMonthsRecord()
+    public void Any_other_month_falls_back_to_the_previous_months_record()
     {
         using var t = new GameTestHost(new DateTime(2024, 5, 15));
         var dc = DataDailyChallenge.Instance!;
@@ -62,7 +62,7 @@ public sealed class DailyChallengeTests
     }
 
     [Fact]
-    public void TheCrownIsShownOncePerDay()
+    public void The_crown_is_shown_once_per_day()
     {
         using var t = new GameTestHost(new DateTime(2024, 5, 15));
         var dc = DataDailyChallenge.Instance!;
@@ -75,7 +75,7 @@ public sealed class DailyChallengeTests
     }
 
     [Fact]
-    public void RecordsSurviveARestartAndOlderMonthsStayUntouched()
+    public void Records_survive_a_restart_and_older_months_stay_untouched()
     {
         var t = new GameTestHost(new DateTime(2024, 5, 15));
         DataDailyChallenge.Instance!.SetWinCurrentSelectedDaily();
@@ -94,7 +94,7 @@ public sealed class DailyChallengeTests
     [InlineData("en-US", 2023, 12, 31, "2023 December 31")]
     [InlineData("fr-FR", 2024, 3, 5, "2024 mars 05")]
     [InlineData("", 2024, 8, 9, "2024 August 09")]
-    public void SelectedDateStringHasYearMonthNameAndDayInTheDevicesCulture(string culture, int y, int m, int d, string expected)
+    public void Selected_date_string_has_year_month_name_and_day_in_the_devices_culture(string culture, int y, int m, int d, string expected)
     {
         var before = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
@@ -110,7 +110,7 @@ public sealed class DailyChallengeTests
     }
 
     [Fact]
-    public void AStoredMonthWithTooFewDaysKeepsItsDays()
+    public void A_stored_month_with_too_few_days_keeps_its_days()
     {
         using var t = new GameTestHost(new DateTime(2024, 5, 15));
         var old = new DataDailyChallengeSave(2024, 5, 10);
@@ -128,7 +128,7 @@ public sealed class DailyChallengeTests
     }
 
     [Fact]
-    public void AnUnreadableMonthIsKeptAsideAndRebuilt()
+    public void An_unreadable_month_is_kept_aside_and_rebuilt()
     {
         using var t = new GameTestHost(new DateTime(2024, 5, 15));
         t.Prefs.SetString("20245", "{\"dayRecords\":[1,");

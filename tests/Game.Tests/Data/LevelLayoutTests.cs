@@ -8,7 +8,7 @@ namespace Jadestack.Game.Tests.Data;
 public class LayoutTextTests
 {
     [Fact]
-    public void CrlfAndLfChaptersAreTheSameAndBlankLinesAreDropped()
+    public void Crlf_and_lf_chapters_are_the_same_and_blank_lines_are_dropped()
     {
         var lf = "a1\nb2\n\nc3\n";
         var crlf = "a1\r\nb2\r\n\r\nc3\r\n\r\n";
@@ -17,7 +17,7 @@ public class LayoutTextTests
     }
 
     [Fact]
-    public void FirstStageGivesOneRecordPerBlockInLayerOrder()
+    public void First_stage_gives_one_record_per_block_in_layer_order()
     {
         var records = LayoutText.FourNumberToOne(new TestLayout().Grid());
         Assert.Equal(1296, records.Count);
@@ -31,7 +31,7 @@ public class LayoutTextTests
     [InlineData(0, 1, 2, 0, 1)] // top-right
     [InlineData(1, 0, 3, 1, 0)] // bottom-left
     [InlineData(1, 1, 4, 1, 1)] // bottom-right: row i + 1, column c + 1
-    public void EachCellOfABlockGivesItsCode(int dr, int dc, int code, int rowOffset, int colOffset)
+    public void Each_cell_of_a_block_gives_its_code(int dr, int dc, int code, int rowOffset, int colOffset)
     {
         // Block at layer 2, block row 3, block column 5: grid row 32 + 6, column 10.
         var layout = new TestLayout().Cell(32 + 6 + dr, 10 + dc, 1);
@@ -40,7 +40,7 @@ public class LayoutTextTests
     }
 
     [Fact]
-    public void DrawOrderRunsAlongAntiDiagonalsFromBottomLeft()
+    public void Draw_order_runs_along_anti_diagonals_from_bottom_left()
     {
         // Tiles at blocks (1,0), (0,1), (0,0): diagonal 0 first, then (1,0) before (0,1).
         var layout = new TestLayout().Tile(0, 0, 0).Tile(0, 2, 0).Tile(0, 0, 2);
@@ -49,7 +49,7 @@ public class LayoutTextTests
     }
 
     [Fact]
-    public void ACodeTwoGivesWayToACodeOneNextOnItsDiagonal()
+    public void A_code_two_gives_way_to_a_code_one_next_on_its_diagonal()
     {
         // Code 2 at block (3, 4): grid row 6, column 9. Code 1 at block (2, 5): grid row 4, column 10.
         var layout = new TestLayout().Cell(6, 9, 1).Cell(4, 10, 1);
@@ -58,7 +58,7 @@ public class LayoutTextTests
     }
 
     [Fact]
-    public void ACodeFourTravelsUpItsDiagonalPastSeveralCodeThrees()
+    public void A_code_four_travels_up_its_diagonal_past_several_code_threes()
     {
         // Code 4 at block (5, 0); code 3 at (4, 1) and (3, 2): both code-3 records come first.
         var layout = new TestLayout().Cell(11, 1, 1).Cell(9, 2, 1).Cell(7, 4, 1);
@@ -71,7 +71,7 @@ public class LayoutTextTests
     [InlineData(16, 9, 14, 10)]
     // Code 2 at block (1, 17); an unguarded test would reach block (1, 0) of the same layer, code 1.
     [InlineData(2, 35, 2, 0)]
-    public void NoExchangeAtBlockRowZeroOrBlockColumnSeventeen(int row2, int col2, int row1, int col1)
+    public void No_exchange_at_block_row_zero_or_block_column_seventeen(int row2, int col2, int row1, int col1)
     {
         var layout = new TestLayout().Cell(row2, col2, 1).Cell(row1, col1, 1);
         var tiles = LayoutText.FourNumberToOne(layout.Grid()).Where(r => r[0] != 0).ToList();
@@ -86,7 +86,7 @@ public class LayoutTextTests
     [InlineData("short", "has 143 rows")]
     [InlineData("odd", "has 35 cells")]
     [InlineData("gap", "layer 2 holds tiles but layer 1 is empty")]
-    public void MalformedLinesAreNamed(string kind, string expected)
+    public void Malformed_lines_are_named(string kind, string expected)
     {
         var layout = new TestLayout().Tile(0, 0, 0);
         var line = kind switch
@@ -110,7 +110,7 @@ public class DataLevelCsvTests
     private static string Table(params string[] second) => string.Join("\n", second.Select((s, i) => $"slot{i + 1},{s}"));
 
     [Fact]
-    public void OrderTableMapsSlotOneOneToChapterTwoLineOne()
+    public void Order_table_maps_slot_one_one_to_chapter_two_line_one()
     {
         using var env = new TempAssets();
         var ch1 = string.Join("\n", Enumerable.Range(0, 60).Select(i => new TestLayout().Tile(0, 0, 2 * (i % 17)).Tile(0, 4, 0).Line()));
@@ -133,7 +133,7 @@ public class DataLevelCsvTests
     [InlineData(61, 2, 1)]
     [InlineData(1, 1, 1)]
     [InlineData(120, 2, 60)]
-    public void GlobalNumbersNameChapterAndLine(int g, int chapter, int level)
+    public void Global_numbers_name_chapter_and_line(int g, int chapter, int level)
     {
         Assert.Equal(chapter, (g - 1) / 60 + 1);
         Assert.Equal(level, (g - 1) % 60 + 1);
@@ -150,7 +150,7 @@ public class DataLevelCsvTests
     }
 
     [Fact]
-    public void AMalformedLayoutIsLoggedOnceWithFileAndLineAndGivesNoTiles()
+    public void A_malformed_layout_is_logged_once_with_file_and_line_and_gives_no_tiles()
     {
         using var env = new TempAssets();
         var good = new TestLayout().Tile(0, 0, 0).Tile(0, 2, 0).Line();
@@ -170,7 +170,7 @@ public class DataLevelCsvTests
     }
 
     [Fact]
-    public void AMissingChapterKeepsTheNumbersOfTheChaptersAfterIt()
+    public void A_missing_chapter_keeps_the_numbers_of_the_chapters_after_it()
     {
         using var env = new TempAssets();
         var line = new TestLayout().Tile(0, 4, 4).Tile(0, 4, 8).Line();
@@ -190,7 +190,7 @@ public class DataLevelCsvTests
     }
 
     [Fact]
-    public void EveryCommittedLayoutReadsThroughTheStore()
+    public void Every_committed_layout_reads_through_the_store()
     {
         using var t = new GameTestHost();
         BoardSession.EnsureStoresLoaded();

@@ -23,12 +23,12 @@ public sealed class LoginDateTests
     }
 
     [Fact]
-    public void AClockGoingBackAndForthPaysTheRewardOnce() =>
+    public void A_clock_going_back_and_forth_pays_the_reward_once() =>
         Assert.Equal(new[] { false, true, false, false, false, false },
             Visit("2024-05-10", "2024-05-11", "2024-05-10", "2024-05-11", "2024-05-10", "2024-05-11"));
 
     [Fact]
-    public void AWholeMonthAwayIsANewDayAndEndsTheStreak()
+    public void A_whole_month_away_is_a_new_day_and_ends_the_streak()
     {
         var t = new GameTestHost(new DateTime(2024, 5, 14));
         DataGameUser.Instance!.FirstHomeVisitOfDay();
@@ -44,7 +44,7 @@ public sealed class LoginDateTests
     }
 
     [Fact]
-    public void AClockSetBackIsNoNewDayUntilItPassesTheLastVisit()
+    public void A_clock_set_back_is_no_new_day_until_it_passes_the_last_visit()
     {
         var t = new GameTestHost(new DateTime(2024, 5, 20));
         DataGameUser.Instance!.FirstHomeVisitOfDay();
@@ -58,7 +58,7 @@ public sealed class LoginDateTests
     }
 
     [Fact]
-    public void ARecordWithoutADateUsesTheDayOfMonthOnceThenKeepsTheDate()
+    public void A_record_without_a_date_uses_the_day_of_month_once_then_keeps_the_date()
     {
         var t = new GameTestHost(new DateTime(2024, 3, 1));
         t.Prefs.SetString(DataGameUser.SaveKey, "{\"loginTime\":31,\"continuousLoginTimes\":3,\"Hints\":2}");
@@ -72,7 +72,7 @@ public sealed class LoginDateTests
     }
 
     [Fact]
-    public void TheFirstDayThereIsHasNoDayBefore()
+    public void The_first_day_there_is_has_no_day_before()
     {
         using var t = new GameTestHost(new DateTime(1, 1, 1, 10, 0, 0));
         var u = DataGameUser.Instance!;

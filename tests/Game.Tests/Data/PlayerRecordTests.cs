@@ -19,7 +19,7 @@ public sealed class PlayerRecordTests
     }
 
     [Fact]
-    public void ANewPlayerRecordIsStoredInTheDeclaredOrder()
+    public void A_new_player_record_is_stored_in_the_declared_order()
     {
         using var t = new GameTestHost(new DateTime(2024, 5, 15));
         var u = DataGameUser.Instance!.GetDataGameUser();
@@ -35,7 +35,7 @@ public sealed class PlayerRecordTests
     }
 
     [Fact]
-    public void FirstLaunchOnTheFirstCountsAsANewDayWithoutTheReward()
+    public void First_launch_on_the_first_counts_as_a_new_day_without_the_reward()
     {
         using var t = new GameTestHost(new DateTime(2024, 3, 1, 9, 0, 0));
         var user = DataGameUser.Instance!;
@@ -62,7 +62,7 @@ public sealed class PlayerRecordTests
     [InlineData("2024-03-27", "2024-04-01", 1)]
     [InlineData("2024-03-29", "2024-04-02", 1)]
     [InlineData("2024-05-15", "2024-06-15", 1)]
-    public void TheStreakGoesOnOnlyFromYesterday(string first, string second, int streak)
+    public void The_streak_goes_on_only_from_yesterday(string first, string second, int streak)
     {
         var t = VisitOn(new GameTestHost(DateTime.Parse(first)), DateTime.Parse(first));
         Assert.Equal(1, DataGameUser.Instance!.GetContinuouseLoginTimes());
@@ -72,7 +72,7 @@ public sealed class PlayerRecordTests
     }
 
     [Fact]
-    public void SevenDaysMakeSevenAndTheEighthStartsAgain()
+    public void Seven_days_make_seven_and_the_eighth_starts_again()
     {
         var day = new DateTime(2024, 4, 27);
         var t = new GameTestHost(day);
@@ -92,7 +92,7 @@ public sealed class PlayerRecordTests
     }
 
     [Fact]
-    public void DailyTasksWrapFrom120To1()
+    public void Daily_tasks_wrap_from_120_to_1()
     {
         using var t = new GameTestHost(new DateTime(2024, 5, 15));
         var u = DataGameUser.Instance!;
@@ -105,7 +105,7 @@ public sealed class PlayerRecordTests
     }
 
     [Fact]
-    public void LaterVisitsOfTheDayCountUp()
+    public void Later_visits_of_the_day_count_up()
     {
         var t = VisitOn(new GameTestHost(new DateTime(2024, 5, 15, 8, 0, 0)), new DateTime(2024, 5, 15, 8, 0, 0));
         t = VisitOn(t, new DateTime(2024, 5, 15, 12, 0, 0));
@@ -115,7 +115,7 @@ public sealed class PlayerRecordTests
     }
 
     [Fact]
-    public void FinishingTasksAndCountersSave()
+    public void Finishing_tasks_and_counters_save()
     {
         using var t = new GameTestHost();
         var u = DataGameUser.Instance!;
@@ -137,7 +137,7 @@ public sealed class PlayerRecordTests
     }
 
     [Fact]
-    public void SharingIsOncePerDayOfMonth()
+    public void Sharing_is_once_per_day_of_month()
     {
         var t = new GameTestHost(new DateTime(2024, 5, 15));
         var u = DataGameUser.Instance!;
@@ -153,7 +153,7 @@ public sealed class PlayerRecordTests
     }
 
     [Fact]
-    public void StoredRecordWithoutLaterFieldsKeepsTheirDefaults()
+    public void Stored_record_without_later_fields_keeps_their_defaults()
     {
         using var t = new GameTestHost();
         t.Prefs.SetString(DataGameUser.SaveKey, "{\"loginTime\":3,\"Hints\":11}");
@@ -166,7 +166,7 @@ public sealed class PlayerRecordTests
     [InlineData(0)]
     [InlineData(4)]
     [InlineData(-1)]
-    public void AStoredThemeWithoutAFaceSheetFallsBackToThemeThree(int stored)
+    public void A_stored_theme_without_a_face_sheet_falls_back_to_theme_three(int stored)
     {
         using var t = new GameTestHost();
         t.Prefs.SetString(DataGameUser.SaveKey, "{\"Hints\":7,\"Theme\":" + stored + "}");
@@ -177,7 +177,7 @@ public sealed class PlayerRecordTests
     }
 
     [Fact]
-    public void UnreadableUserAndSettingRecordsAreKeptAsideAndRebuilt()
+    public void Unreadable_user_and_setting_records_are_kept_aside_and_rebuilt()
     {
         using var t = new GameTestHost();
         t.Prefs.SetString(DataGameUser.SaveKey, "{\"Hints\":\"many\"}");
@@ -190,7 +190,7 @@ public sealed class PlayerRecordTests
     }
 
     [Fact]
-    public void SettingsLoadedAreNotSavedAgainAndSwitchesSave()
+    public void Settings_loaded_are_not_saved_again_and_switches_save()
     {
         using var t = new GameTestHost();
         t.Prefs.SetString(DataSetting.SaveKey, "{\"sound\":false,\"music\":true}");
@@ -208,7 +208,7 @@ public sealed class PlayerRecordTests
     }
 
     [Fact]
-    public void StatisticsCountPlaysAndWins()
+    public void Statistics_count_plays_and_wins()
     {
         using var t = new GameTestHost();
         var s = DataStatistics.Instance!;
@@ -228,7 +228,7 @@ public sealed class PlayerRecordTests
     }
 
     [Fact]
-    public void UnreadableStatisticsLogTheExceptionAndStartAgain()
+    public void Unreadable_statistics_log_the_exception_and_start_again()
     {
         using var t = new GameTestHost();
         t.Prefs.SetString(DataStatistics.SaveKey, "{\"playtimes\":");

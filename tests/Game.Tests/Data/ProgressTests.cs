@@ -24,7 +24,7 @@ public sealed class ProgressTests
     private static IEnumerable<bool> Locks(DataGameProgress p) => p.GetAllDataGameModeList().Select(c => c.isLock);
 
     [Fact]
-    public void AFreshInstallStoresTwentyChaptersWithFirstLevelsOpen()
+    public void A_fresh_install_stores_twenty_chapters_with_first_levels_open()
     {
         using var t = new GameTestHost();
         var p = DataGameProgress.Instance!;
@@ -57,7 +57,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void The108thStarOpensMaldivesAtTheWinButNot107()
+    public void The_108_th_star_opens_maldives_at_the_win_but_not_107()
     {
         using var t = new GameTestHost();
         Store(t, WithStars(107));
@@ -77,7 +77,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void APassedThresholdOpensOnlyAtTheNextStart()
+    public void A_passed_threshold_opens_only_at_the_next_start()
     {
         var t = new GameTestHost();
         Store(t, WithStars(108));
@@ -95,7 +95,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void ThreeHundredStoredStarsOpenChaptersOneToSix()
+    public void Three_hundred_stored_stars_open_chapters_one_to_six()
     {
         using var t = new GameTestHost();
         Store(t, WithStars(300));
@@ -109,7 +109,7 @@ public sealed class ProgressTests
     [InlineData(new[] { 80, 70 }, 70)]
     [InlineData(new[] { 80, 80 }, 80)]
     [InlineData(new[] { 120 }, 120)]
-    public void BestTimeKeepsTheFirstOrAStrictlySmallerTime(int[] times, int expected)
+    public void Best_time_keeps_the_first_or_a_strictly_smaller_time(int[] times, int expected)
     {
         using var t = new GameTestHost();
         var p = DataGameProgress.Instance!;
@@ -121,7 +121,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void OpenNextLevelOnTheLastLevelChangesNothingAndDoesNotSave()
+    public void Open_next_level_on_the_last_level_changes_nothing_and_does_not_save()
     {
         using var t = new GameTestHost();
         var p = DataGameProgress.Instance!;
@@ -137,7 +137,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void OpenNextLevelDoesNotDowngradeAFinishedLevel()
+    public void Open_next_level_does_not_downgrade_a_finished_level()
     {
         using var t = new GameTestHost();
         var p = DataGameProgress.Instance!;
@@ -147,7 +147,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void LookupsAndSettersIgnoreUnknownChaptersAndLevels()
+    public void Lookups_and_setters_ignore_unknown_chapters_and_levels()
     {
         using var t = new GameTestHost();
         var p = DataGameProgress.Instance!;
@@ -165,7 +165,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void CheckMenuUnLockNumFindsTheFirstOpenLevelOrZero()
+    public void Check_menu_un_lock_num_finds_the_first_open_level_or_zero()
     {
         using var t = new GameTestHost();
         Store(t, WithStars(1200));
@@ -175,7 +175,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void BulkOperations()
+    public void Bulk_operations()
     {
         using var t = new GameTestHost();
         var p = DataGameProgress.Instance!;
@@ -197,7 +197,7 @@ public sealed class ProgressTests
     [InlineData(3)]
     [InlineData(19)]
     [InlineData(20)]
-    public void OpenMoreLevelFinishesNChaptersAndOpensTheNext(int n)
+    public void Open_more_level_finishes_n_chapters_and_opens_the_next(int n)
     {
         using var t = new GameTestHost();
         var p = DataGameProgress.Instance!;
@@ -213,7 +213,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void AShortStoredListKeepsWhatWasEarnedAndGetsTheRestFromTheTable()
+    public void A_short_stored_list_keeps_what_was_earned_and_gets_the_rest_from_the_table()
     {
         using var t = new GameTestHost();
         var old = WithStars(70).Take(2).ToList();
@@ -237,7 +237,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void AnEmptyStoredLevelIsRefilledInItsPlaceSoLaterLevelsKeepTheirIds()
+    public void An_empty_stored_level_is_refilled_in_its_place_so_later_levels_keep_their_ids()
     {
         using var t = new GameTestHost();
         var old = WithStars(0);
@@ -253,7 +253,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void UnreadableProgressIsKeptAsideAndRebuilt()
+    public void Unreadable_progress_is_kept_aside_and_rebuilt()
     {
         using var t = new GameTestHost();
         t.Prefs.SetString(DataGameProgress.SaveKey, "[{\"id\":1,");
@@ -263,7 +263,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void ProgressSurvivesARestart()
+    public void Progress_survives_a_restart()
     {
         var t = new GameTestHost();
         var p = DataGameProgress.Instance!;

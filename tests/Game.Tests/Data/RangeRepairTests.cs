@@ -9,7 +9,7 @@ namespace Jadestack.Game.Tests.Data;
 public sealed class RangeRepairTests
 {
     [Fact]
-    public void AnUnknownLevelStateBecomesPlayableAfterAFinishedLevelAndLockedOtherwise()
+    public void An_unknown_level_state_becomes_playable_after_a_finished_level_and_locked_otherwise()
     {
         using var t = new GameTestHost();
         var list = ProgressTests.WithStars(3);
@@ -33,7 +33,7 @@ public sealed class RangeRepairTests
     [InlineData("\"Hints\":2000000000", DataGameUser.MostInStock, 0)]
     [InlineData("\"Shuffle\":-1", 5, 0)]
     [InlineData("\"Shuffle\":123456", 5, DataGameUser.MostInStock)]
-    public void HintAndShuffleCountsOutOfRangeAreClampedAndTheTextKept(string member, int hints, int shuffles)
+    public void Hint_and_shuffle_counts_out_of_range_are_clamped_and_the_text_kept(string member, int hints, int shuffles)
     {
         using var t = new GameTestHost();
         var text = "{" + member + "}";
@@ -45,7 +45,7 @@ public sealed class RangeRepairTests
     }
 
     [Fact]
-    public void AStreakTaskAndDateOutOfRangeAreRepaired()
+    public void A_streak_task_and_date_out_of_range_are_repaired()
     {
         using var t = new GameTestHost(new DateTime(2024, 5, 15));
         t.Prefs.SetString(DataGameUser.SaveKey,
@@ -56,7 +56,7 @@ public sealed class RangeRepairTests
     }
 
     [Fact]
-    public void ValuesInRangeAreNeitherRepairedNorKeptAside()
+    public void Values_in_range_are_neither_repaired_nor_kept_aside()
     {
         using var t = new GameTestHost();
         t.Prefs.SetString(DataGameUser.SaveKey, "{\"Hints\":0,\"Shuffle\":9999,\"continuousLoginTimes\":7}");

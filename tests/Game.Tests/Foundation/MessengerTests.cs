@@ -14,7 +14,7 @@ public sealed class MessengerTests
     private void Count() => _calls++;
 
     [Fact]
-    public void SameHandlerTwiceRunsTwiceAndOneRemovalLeavesOne()
+    public void Same_handler_twice_runs_twice_and_one_removal_leaves_one()
     {
         using var t = new GameTestHost();
         Messenger.AddListener("E", Count);
@@ -27,7 +27,7 @@ public sealed class MessengerTests
     }
 
     [Fact]
-    public void RemovingTheLastListenerDeletesTheEntry()
+    public void Removing_the_last_listener_deletes_the_entry()
     {
         using var t = new GameTestHost();
         Callback<string> h = _ => _calls++;
@@ -39,7 +39,7 @@ public sealed class MessengerTests
     }
 
     [Fact]
-    public void RemovingFromAnUnknownEventIsSilentForEveryArity()
+    public void Removing_from_an_unknown_event_is_silent_for_every_arity()
     {
         using var t = new GameTestHost();
         Messenger.RemoveListener("none", Count);
@@ -50,7 +50,7 @@ public sealed class MessengerTests
     }
 
     [Fact]
-    public void InconsistentAddRaisesAndKeepsTheOldListeners()
+    public void Inconsistent_add_raises_and_keeps_the_old_listeners()
     {
         using var t = new GameTestHost();
         Messenger.AddListener("E", Count);
@@ -61,7 +61,7 @@ public sealed class MessengerTests
     }
 
     [Fact]
-    public void InconsistentRemoveRaises()
+    public void Inconsistent_remove_raises()
     {
         using var t = new GameTestHost();
         Messenger.AddListener("E", Count);
@@ -70,7 +70,7 @@ public sealed class MessengerTests
     }
 
     [Fact]
-    public void BroadcastWithOtherArgumentTypesRaises()
+    public void Broadcast_with_other_argument_types_raises()
     {
         using var t = new GameTestHost();
         Messenger.AddListener<string>("E", _ => _calls++);
@@ -82,7 +82,7 @@ public sealed class MessengerTests
     }
 
     [Fact]
-    public void ArgumentsArriveInOrderForEachArity()
+    public void Arguments_arrive_in_order_for_each_arity()
     {
         using var t = new GameTestHost();
         var got = new List<string>();
@@ -96,7 +96,7 @@ public sealed class MessengerTests
     }
 
     [Fact]
-    public void ListenersChangedDuringABroadcastCountFromTheNextOne()
+    public void Listeners_changed_during_a_broadcast_count_from_the_next_one()
     {
         using var t = new GameTestHost();
         var order = new List<string>();
@@ -114,7 +114,7 @@ public sealed class MessengerTests
     }
 
     [Fact]
-    public void AThrowingListenerStopsTheBroadcast()
+    public void A_throwing_listener_stops_the_broadcast()
     {
         using var t = new GameTestHost();
         Messenger.AddListener("E", () => throw new InvalidOperationException("boom"));
@@ -124,7 +124,7 @@ public sealed class MessengerTests
     }
 
     [Fact]
-    public void CleanupKeepsExactlyThePermanentNames()
+    public void Cleanup_keeps_exactly_the_permanent_names()
     {
         using var t = new GameTestHost();
         foreach (var n in new[] { "a", "b", "c", "d" }) Messenger.AddListener(n, Count);
@@ -136,7 +136,7 @@ public sealed class MessengerTests
     }
 
     [Fact]
-    public void TheTwoBusesShareNoTable()
+    public void The_two_buses_share_no_table()
     {
         using var t = new GameTestHost();
         Messenger.AddListener("E", Count);
@@ -151,7 +151,7 @@ public sealed class MessengerTests
     }
 
     [Fact]
-    public void HelpersSurviveSceneLoadsAndCleanTheirBusWhenDisabled()
+    public void Helpers_survive_scene_loads_and_clean_their_bus_when_disabled()
     {
         using var t = new GameTestHost();
         Messenger.AddListener("E", Count);
@@ -172,7 +172,7 @@ public sealed class MessengerTests
     }
 
     [Fact]
-    public void ANewHostStartsWithEmptyTables()
+    public void A_new_host_starts_with_empty_tables()
     {
         using (var t = new GameTestHost())
         {
@@ -185,7 +185,7 @@ public sealed class MessengerTests
     }
 
     [Fact]
-    public void PrintEventTableWritesBannerEntriesAndNewline()
+    public void Print_event_table_writes_banner_entries_and_newline()
     {
         using var t = new GameTestHost();
         Messenger.AddListener<string>("NEW_ACHIEVEMENT", _ => { });
@@ -206,7 +206,7 @@ public sealed class Owner : ListenerOwner
 public sealed class ListenerOwnerTests
 {
     [Fact]
-    public void DestroyingTheOwnerRemovesItsListeners()
+    public void Destroying_the_owner_removes_its_listeners()
     {
         using var t = new GameTestHost();
         var calls = 0;
@@ -221,7 +221,7 @@ public sealed class ListenerOwnerTests
     }
 
     [Fact]
-    public void SecondListenerForOneNameFailsAndSubscribesNothing()
+    public void Second_listener_for_one_name_fails_and_subscribes_nothing()
     {
         using var t = new GameTestHost();
         var calls = 0;
@@ -233,7 +233,7 @@ public sealed class ListenerOwnerTests
     }
 
     [Fact]
-    public void RemoveByNameOnlyTouchesThatName()
+    public void Remove_by_name_only_touches_that_name()
     {
         using var t = new GameTestHost();
         var calls = 0;
@@ -247,7 +247,7 @@ public sealed class ListenerOwnerTests
     }
 
     [Fact]
-    public void AListenerTheBusRefusesIsNotKeptSoDestroyingTheOwnerRaisesNothing()
+    public void A_listener_the_bus_refuses_is_not_kept_so_destroying_the_owner_raises_nothing()
     {
         using var t = new GameTestHost();
         var heard = new List<string>();

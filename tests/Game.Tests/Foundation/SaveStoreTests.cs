@@ -16,7 +16,7 @@ public class SampleRecord
 public sealed class SaveStoreTests
 {
     [Fact]
-    public void SaveWritesCompactJsonInDeclaredOrderAndFlushes()
+    public void Save_writes_compact_json_in_declared_order_and_flushes()
     {
         using var t = new GameTestHost();
         GameSaveData.Instance!.Save("k", new SampleRecord { number = 3, text = "it's é", items = { 1, 2 } });
@@ -25,7 +25,7 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
-    public void PlainStringIsStoredWithQuotes()
+    public void Plain_string_is_stored_with_quotes()
     {
         using var t = new GameTestHost();
         VelquinSDK.GameSaveData.Instance!.Save("lastDT", "2024-05-15");
@@ -34,7 +34,7 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
-    public void DefaultSaveIsReadableBeforeAnyFlush()
+    public void Default_save_is_readable_before_any_flush()
     {
         using var t = new GameTestHost();
         var sdk = VelquinSDK.GameSaveData.Instance!;
@@ -48,7 +48,7 @@ public sealed class SaveStoreTests
     [InlineData("{\"NUMBER\":4}", 4, "start")]                         // names match regardless of case
     [InlineData("{\"number\":4,\"unknown\":[1,{\"a\":2}]}", 4, "start")] // undeclared members are ignored
     [InlineData("{\"text\":\"x\"}", 7, "x")]                            // missing fields keep initial values
-    public void ReadingAppliesStoredValuesOverDefaults(string json, int number, string text)
+    public void Reading_applies_stored_values_over_defaults(string json, int number, string text)
     {
         using var t = new GameTestHost();
         t.Prefs.SetString("k", json);
@@ -58,7 +58,7 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
-    public void MissingAndEmptyReadAsNothing()
+    public void Missing_and_empty_read_as_nothing()
     {
         using var t = new GameTestHost();
         var store = GameSaveData.Instance!;
@@ -74,7 +74,7 @@ public sealed class SaveStoreTests
     [InlineData("{\"number\":")]
     [InlineData("[1,2,3]")]
     [InlineData("{\"number\":\"seven\"}")]
-    public void UnreadableTextIsKeptAsideLoggedOnceAndReadsAsNothing(string bad)
+    public void Unreadable_text_is_kept_aside_logged_once_and_reads_as_nothing(string bad)
     {
         using var t = new GameTestHost();
         t.Prefs.SetString("k", bad);
@@ -88,7 +88,7 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
-    public void ALaterUnreadableTextDoesNotReplaceOneKeptBefore()
+    public void A_later_unreadable_text_does_not_replace_one_kept_before()
     {
         using var t = new GameTestHost();
         var store = GameSaveData.Instance!;
@@ -104,7 +104,7 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
-    public void TextThatCannotEvenBeEncodedIsKeptAsideToo()
+    public void Text_that_cannot_even_be_encoded_is_kept_aside_too()
     {
         using var t = new GameTestHost();
         var bad = "{\"sound\":false,\"x\":\"" + '\ud800' + "\"}"; // a lone surrogate: not valid UTF-16
@@ -115,7 +115,7 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
-    public void AHostWithoutStoreGetsAMemoryStoreAndSaysSo()
+    public void A_host_without_store_gets_a_memory_store_and_says_so()
     {
         using var host = new Host(new HostOptions { LogSink = new MemoryLogSink() });
         GameSaveData.Instance!.Save("k", new SampleRecord());

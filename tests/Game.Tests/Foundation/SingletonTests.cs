@@ -25,7 +25,7 @@ public sealed class SelfAsking : Singleton<SelfAsking>
 public sealed class SingletonTests
 {
     [Fact]
-    public void FirstUseCreatesOneKeptObjectAndLaterCallsAreSilent()
+    public void First_use_creates_one_kept_object_and_later_calls_are_silent()
     {
         using var t = new GameTestHost();
         GameThing.Awakes = 0;
@@ -45,7 +45,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void TwoLoadedInstancesLogTheErrorOnceAndTheFirstIsUsed()
+    public void Two_loaded_instances_log_the_error_once_and_the_first_is_used()
     {
         using var t = new GameTestHost();
         var first = new Node("first").AddComponent<GameThing>();
@@ -58,7 +58,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void OneLoadedInstanceIsUsedAndNotMarkedToSurvive()
+    public void One_loaded_instance_is_used_and_not_marked_to_survive()
     {
         using var t = new GameTestHost();
         var placed = new Node("placed").AddComponent<GameThing>();
@@ -68,7 +68,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void AfterDestructionInstanceIsNothingWithAWarningUntilTheNextHost()
+    public void After_destruction_instance_is_nothing_with_a_warning_until_the_next_host()
     {
         using (var t = new GameTestHost())
         {
@@ -86,7 +86,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void GameAndSdkSingletonsKeepSeparateStatics()
+    public void Game_and_sdk_singletons_keep_separate_statics()
     {
         using var t = new GameTestHost();
         var sdk = SdkThing.Instance!;
@@ -97,7 +97,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void AskingForItselfDuringAwakeFindsTheComponentBeingMade()
+    public void Asking_for_itself_during_awake_finds_the_component_being_made()
     {
         using var t = new GameTestHost();
         var s = SelfAsking.Instance!;

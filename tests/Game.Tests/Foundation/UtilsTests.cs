@@ -31,7 +31,7 @@ public sealed class UtilsTests
     [InlineData("0x10", 1, 1)]
     [InlineData("5\0", 1, 1)]
     [InlineData("\05", 1, 1)]
-    public void ParserIntTakesOnlyPlainIntegers(string? text, int def, int expected) =>
+    public void Parser_int_takes_only_plain_integers(string? text, int def, int expected) =>
         Assert.Equal(expected, VelquinUtils.ParserInt(text, def));
 
     [Theory]
@@ -39,10 +39,10 @@ public sealed class UtilsTests
     [InlineData("abc", "900150983cd24fb0d6963f7d28e17f72")]
     [InlineData("é", "66ddcd97cfdeabb2f6fb8a999b4bc76f")]
     [InlineData("The quick brown fox jumps over the lazy dog", "9e107d9d372bb6826bd81d3542a419d6")]
-    public void Md5SumIsLowercaseHexOfUtf8(string text, string expected) => Assert.Equal(expected, VelquinUtils.Md5Sum(text));
+    public void Md_5_sum_is_lowercase_hex_of_utf_8(string text, string expected) => Assert.Equal(expected, VelquinUtils.Md5Sum(text));
 
     [Fact]
-    public void TimeStampsFollowTheClockAndTheLocalOffset()
+    public void Time_stamps_follow_the_clock_and_the_local_offset()
     {
         using var t = new GameTestHost(new DateTime(2024, 5, 15, 8, 0, 0), TimeSpan.FromHours(8));
         Assert.Equal(1715731200, VelquinUtils.GetTimeStamp(true)); // 2024-05-15 00:00:00 UTC
@@ -50,7 +50,7 @@ public sealed class UtilsTests
     }
 
     [Fact]
-    public void CreateFileMakesTheFolderAndReplacesTheFile()
+    public void Create_file_makes_the_folder_and_replaces_the_file()
     {
         var root = Path.Combine(Path.GetTempPath(), "jadestack-utils-" + Guid.NewGuid().ToString("N"));
         try
@@ -67,7 +67,7 @@ public sealed class UtilsTests
     }
 
     [Fact]
-    public void PackagesComeOnlyFromTheLastRefresh()
+    public void Packages_come_only_from_the_last_refresh()
     {
         using var t = new GameTestHost();
         var apps = new FakeInstalledApps { Apps = { "com.example.one", "com.example.two" } };
@@ -83,7 +83,7 @@ public sealed class UtilsTests
     }
 
     [Fact]
-    public void LogLinesHaveTheirTags()
+    public void Log_lines_have_their_tags()
     {
         using var t = new GameTestHost();
         VelquinUtils.Log("hello");
@@ -93,7 +93,7 @@ public sealed class UtilsTests
     }
 
     [Fact]
-    public void WaitForCallsBackAfterTheGameTime()
+    public void Wait_for_calls_back_after_the_game_time()
     {
         using var t = new GameTestHost();
         var holder = new Node("h").AddComponent<Holder>();
@@ -109,7 +109,7 @@ public sealed class UtilsTests
     }
 
     [Fact]
-    public void WaitForWithoutAnOwnerIsStartedAndCallsBack()
+    public void Wait_for_without_an_owner_is_started_and_calls_back()
     {
         using var t = new GameTestHost();
         var calls = 0;
@@ -122,7 +122,7 @@ public sealed class UtilsTests
     }
 
     [Fact]
-    public void WaitForOnAnOwnerThatGoesInactiveNeverCalls()
+    public void Wait_for_on_an_owner_that_goes_inactive_never_calls()
     {
         using var t = new GameTestHost();
         var holder = new Node("h").AddComponent<Holder>();
@@ -137,11 +137,11 @@ public sealed class UtilsTests
     [InlineData("file:///data/icon.png", "file:///data/icon.png")]
     [InlineData("/data/icon.png", "file:////data/icon.png")]
     [InlineData("icons/a.png", "file:///icons/a.png")]
-    public void TextureAddressGetsTheFilePrefixOnce(string given, string expected) =>
+    public void Texture_address_gets_the_file_prefix_once(string given, string expected) =>
         Assert.Equal(expected, Korrin.Utils.TextureAddress(given));
 
     [Fact]
-    public void SetTextureShowsALocalPictureAndLeavesTheImageOnError()
+    public void Set_texture_shows_a_local_picture_and_leaves_the_image_on_error()
     {
         using var t = new GameTestHost();
         var dir = Path.Combine(Path.GetTempPath(), "jadestack-tex-" + Guid.NewGuid().ToString("N"));

@@ -59,7 +59,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void EveryEffectIsLoadedOnceAtStart()
+    public void Every_effect_is_loaded_once_at_start()
     {
         using var assets = new TempSoundAssets();
         using var t = Start(assets);
@@ -73,7 +73,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void TheRepositoryHoldsAllSixteenEffects()
+    public void The_repository_holds_all_sixteen_effects()
     {
         using var t = new GameTestHost();
         Assert.NotNull(SoundManager.Instance);
@@ -83,7 +83,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void TheSwitchSilencesTheSpeakerButNotTheManager()
+    public void The_switch_silences_the_speaker_but_not_the_manager()
     {
         using var assets = new TempSoundAssets();
         using var t = Start(assets, soundOn: false);
@@ -98,7 +98,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void ButtonClicksSoundTheBlockDownEffect()
+    public void Button_clicks_sound_the_block_down_effect()
     {
         using var assets = new TempSoundAssets();
         using var t = Start(assets);
@@ -107,7 +107,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void UnknownNamesPlayNothing()
+    public void Unknown_names_play_nothing()
     {
         using var assets = new TempSoundAssets();
         using var t = Start(assets);
@@ -117,7 +117,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void EffectsStartedTogetherUseSeparateVoicesAndThePoolGrowsOnlyWhenBusy()
+    public void Effects_started_together_use_separate_voices_and_the_pool_grows_only_when_busy()
     {
         using var assets = new TempSoundAssets(seconds: 0.25f);
         using var t = Start(assets);
@@ -136,7 +136,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void AButtonWithoutAnEffectNamePlaysTheDefaultClick()
+    public void A_button_without_an_effect_name_plays_the_default_click()
     {
         using var assets = new TempSoundAssets();
         using var t = Start(assets);
@@ -156,7 +156,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void AButtonIsSilentWithTheSwitchOffButStillClicks()
+    public void A_button_is_silent_with_the_switch_off_but_still_clicks()
     {
         using var assets = new TempSoundAssets();
         using var t = Start(assets, soundOn: false);
@@ -169,7 +169,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void WithoutAnAudioDeviceTheGameIsSilentAndSaysSoOnce()
+    public void Without_an_audio_device_the_game_is_silent_and_says_so_once()
     {
         using var assets = new TempSoundAssets();
         using var t = Start(assets, audio: new RecordingAudio { IsReady = false });
@@ -181,7 +181,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void MissingEffectFilesAreNamedInOneLineAndTheRestStillPlay()
+    public void Missing_effect_files_are_named_in_one_line_and_the_rest_still_play()
     {
         using var assets = new TempSoundAssets(skip: new[] { "match.mp3", "se_usehint.wav" });
         using var t = Start(assets);
@@ -193,7 +193,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void ThePoolLoadsAFileOnFirstUseAndKeepsIt()
+    public void The_pool_loads_a_file_on_first_use_and_keeps_it()
     {
         using var assets = new TempSoundAssets();
         using var t = new GameTestHost(assetsRoot: assets.Root);
@@ -211,7 +211,7 @@ public sealed class SoundTests
     [Theory]
     [InlineData(0.25f)]
     [InlineData(1.5f)]
-    public void EffectLengthsComeFromTheWavHeader(float seconds)
+    public void Effect_lengths_come_from_the_wav_header(float seconds)
     {
         var path = Path.Combine(Path.GetTempPath(), "jadestack-len-" + Guid.NewGuid().ToString("N") + ".wav");
         File.WriteAllBytes(path, TempSoundAssets.Wav(seconds));
@@ -226,7 +226,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void TheShippedMp3EffectsHaveAPlausibleLength()
+    public void The_shipped_mp_3_effects_have_a_plausible_length()
     {
         var folder = Path.Combine(GameTestHost.FindAssetsRoot(), "StreamingAssets", "Sound");
         foreach (var f in new[] { "match.mp3", "pickup.mp3" })
