@@ -5,7 +5,7 @@ namespace Jadestack.Desktop;
 /// <summary>
 /// Caps glibc's malloc arenas. By default every thread that allocates while another holds the lock gets an arena
 /// of its own (up to 8 per core), and the GL driver, the audio thread and the fonts' worker each keep one: about
-/// 6–9 MiB of peak memory for a program whose native allocations are nearly all made on the main thread.
+/// 3–7 MiB of peak memory for a program whose native allocations are nearly all made on the main thread.
 /// </summary>
 public static class NativeHeap
 {
