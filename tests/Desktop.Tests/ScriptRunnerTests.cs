@@ -251,6 +251,29 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void Log_memory_prints_the_heap_the_native_allocator_and_the_resident_size()
+    {
+        var output = new StringWriter();
+        var held = new byte[8 << 20];
+        Array.Fill(held, (byte)1);
+        Play(Build(), "log-memory\nlog-memory collect", output: output);
+        GC.KeepAlive(held);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        var figures = lines.Select(line =>
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(line,
+                @"^memory: managed ([0-9.]+) MB \(at the last collection: committed ([0-9.]+) MB, large objects ([0-9.]+) MB\), native in use ([0-9.]+) MB, resident ([0-9.]+) MB, full collections [0-9]+\r?$");
+            Assert.True(m.Success, line);
+            return Enumerable.Range(1, 5).Select(i => double.Parse(m.Groups[i].Value, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        }).ToArray();
+        // The 8 MB array held here is on the managed heap and in memory; after the full collection it is a large
+        // object that survived it.
+        Assert.All(figures, f => Assert.True(f[0] >= 8 && f[4] >= f[0]));
+        Assert.True(figures[1][2] >= 8 && figures[1][1] >= 8, lines[1]);
+    }
+
+    [Fact]
     public void Game_commands_run_like_the_built_in_ones()
     {
         var s = Build();

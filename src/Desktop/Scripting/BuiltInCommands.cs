@@ -73,6 +73,11 @@ internal static class BuiltInCommands
 
         set.Register("log-nodes", "log-nodes [PATH]", 0, 1, LogNodes);
 
+        set.Register("log-memory", "log-memory [collect]", 0, 1, LogMemory, l =>
+        {
+            if (l.Args.Count == 1 && l.Arg(0) != "collect") throw new ScriptException("log-memory: the only word it takes is collect");
+        });
+
         set.Register("quit", "quit", 0, 0, Quit);
     }
 
@@ -231,6 +236,13 @@ internal static class BuiltInCommands
         o.WriteLine(new string(' ', depth * 2) + node.Name + (notes.Count > 0 ? "  [" + string.Join(", ", notes) + "]" : ""));
         foreach (var child in node.Children)
             if (child.ActiveSelf && !child.IsDestroyed) Print(o, child, depth + 1);
+    }
+
+    private static IEnumerable<object?> LogMemory(ScriptContext c, ScriptLine l)
+    {
+        c.Output.WriteLine(MemoryReport.Line(collectFirst: l.Args.Count == 1));
+        c.Output.Flush();
+        return Array.Empty<object?>();
     }
 
     private static IEnumerable<object?> Quit(ScriptContext c, ScriptLine l)
