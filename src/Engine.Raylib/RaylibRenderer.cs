@@ -14,9 +14,9 @@ namespace Jadestack.Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly Dictionary<string, GpuTexture> _textures = new(StringComparer.Ordinal);
     private readonly Stack<RectF> _clips = new();
     private readonly RaylibFonts _fonts;
+    private readonly TextureCache<Texture2D> _textures;
     private CanvasViewport _view;
     private RenderTexture2D _frame;
     private (int X, int Y, int Width, int Height) _frameRect;
@@ -29,12 +29,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private const uint GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40;
     private const int GlColorBufferBit = 0x4000;
 
-    public RaylibRenderer(RaylibFonts fonts) => _fonts = fonts;
+    public RaylibRenderer(RaylibFonts fonts)
+    {
+        _fonts = fonts;
+        _textures = new TextureCache<Texture2D>(LoadFromFile, UnloadTexture);
+    }
 
     /// <summary>The letterbox to draw through; the shell points this at the host's canvas.</summary>
     public Canvas Canvas { get; set; } = new();
 
-    public int TexturesLoaded => _textures.Count(t => t.Value.Valid);
+    /// <summary>The pictures on the GPU: uploaded when first drawn, freed when no longer drawn (llvmpipe keeps
+    /// every texture in process memory, so a picture kept after its screen closed costs its full size).</summary>
+    public ITextureCache Textures => _textures;
 
     public void BeginFrame(Vector2 canvasSize, RectF changed, bool canvasCovered)
     {
@@ -78,10 +84,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         else
         {
-            var gpu = Upload(texture);
-            if (!gpu.Valid) return;
-            id = gpu.Texture.Id;
-            float tw = gpu.Texture.Width, th = gpu.Texture.Height;
+            if (_textures.Use(texture) is not { } gpu) return;
+            id = gpu.Id;
+            float tw = gpu.Width, th = gpu.Height;
             u0 = source.X / tw;
             v0 = source.Y / th;
             u1 = source.Right / tw;
@@ -151,6 +156,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var bottom = windowHeight - (y + h);
         BlitFramebuffer(0, 0, w, h, x, bottom, x + w, bottom + h, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        _textures.EndFrame();
     }
 
     /// <summary>
@@ -174,43 +180,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return t;
     }
 
-    /// <summary>Uploads a picture on first use; a picture that cannot be read is logged once and drawn as nothing.</summary>
-    private GpuTexture Upload(Texture texture)
+    // Reads the picture's file and uploads it (the decoded pixels are freed once on the GPU).
+    private static Texture2D? LoadFromFile(Texture texture)
     {
-        if (texture.BackendHandle is GpuTexture known) return known;
-        if (!_textures.TryGetValue(texture.Path, out var gpu))
-        {
-            gpu = new GpuTexture();
-            if (File.Exists(texture.Path))
-            {
-                var t = Path.HasExtension(texture.Path) ? LoadTexture(texture.Path) : LoadPngWithoutExtension(texture.Path);
-                if (IsTextureValid(t))
-                {
-                    SetTextureFilter(t, TextureFilter.Bilinear);
-                    SetTextureWrap(t, TextureWrap.Clamp);
-                    gpu.Texture = t;
-                    gpu.Valid = true;
-                }
-            }
-            if (!gpu.Valid) Log.Warning($"renderer: cannot load picture '{texture.Path}'; it is not drawn");
-            _textures[texture.Path] = gpu;
-        }
-        texture.BackendHandle = gpu;
-        return gpu;
+        if (!File.Exists(texture.Path)) return null;
+        var t = Path.HasExtension(texture.Path) ? LoadTexture(texture.Path) : LoadPngWithoutExtension(texture.Path);
+        if (!IsTextureValid(t)) return null;
+        SetTextureFilter(t, TextureFilter.Bilinear);
+        SetTextureWrap(t, TextureWrap.Clamp);
+        return t;
     }
 
     public void Dispose()
     {
         if (_frame.Id != 0) UnloadRenderTexture(_frame);
         _frame = default;
-        foreach (var t in _textures.Values)
-            if (t.Valid) UnloadTexture(t.Texture);
         _textures.Clear();
-    }
-
-    private sealed class GpuTexture
-    {
-        public Texture2D Texture;
-        public bool Valid;
     }
 }
