@@ -17,6 +17,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Stack<RectF> _clips = new();
     private readonly RaylibFonts _fonts;
     private readonly TextureCache<Texture2D> _textures;
+    private readonly DecodedPictures? _decoded;
     private CanvasViewport _view;
     private RenderTexture2D _frame;
     private (int X, int Y, int Width, int Height) _frameRect;
@@ -29,10 +30,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private const uint GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40;
     private const int GlColorBufferBit = 0x4000;
 
-    public RaylibRenderer(RaylibFonts fonts)
+    /// <param name="decoded">Pictures decoded ahead on workers; their upload takes the pixels instead of reading the file.</param>
+    public RaylibRenderer(RaylibFonts fonts, DecodedPictures? decoded = null)
     {
         _fonts = fonts;
-        _textures = new TextureCache<Texture2D>(LoadFromFile, UnloadTexture);
+        _decoded = decoded;
+        _textures = new TextureCache<Texture2D>(Load, UnloadTexture);
     }
 
     /// <summary>The letterbox to draw through; the shell points this at the host's canvas.</summary>
@@ -180,15 +183,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return t;
     }
 
-    // Reads the picture's file and uploads it (the decoded pixels are freed once on the GPU).
-    private static Texture2D? LoadFromFile(Texture texture)
+    // Reads the picture and uploads it (the decoded pixels are freed once on the GPU).
+    private Texture2D? Load(Texture texture)
     {
         if (!File.Exists(texture.Path)) return null;
-        var t = Path.HasExtension(texture.Path) ? LoadTexture(texture.Path) : LoadPngWithoutExtension(texture.Path);
+        var t = LoadFromFile(texture.Path);
         if (!IsTextureValid(t)) return null;
         SetTextureFilter(t, TextureFilter.Bilinear);
         SetTextureWrap(t, TextureWrap.Clamp);
         return t;
+    }
+
+    // A picture decoded ahead is uploaded from its pixels (once: a later load reads the file); any other is read
+    // and decoded here.
+    private Texture2D LoadFromFile(string path)
+    {
+        using var decoded = _decoded?.Take(path);
+        if (decoded != null) return LoadTextureFromImage(decoded.Image);
+        return Path.HasExtension(path) ? LoadTexture(path) : LoadPngWithoutExtension(path);
     }
 
     public void Dispose()
