@@ -14,9 +14,9 @@ namespace Jadestack.Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly Dictionary<string, GpuTexture> _textures = new(StringComparer.Ordinal);
     private readonly Stack<RectF> _clips = new();
     private readonly RaylibFonts _fonts;
+    private readonly TextureCache<Texture2D> _textures;
     private readonly DecodedPictures? _decoded;
     private CanvasViewport _view;
     private RenderTexture2D _frame;
@@ -35,12 +35,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _fonts = fonts;
         _decoded = decoded;
+        _textures = new TextureCache<Texture2D>(Load, UnloadTexture);
     }
 
     /// <summary>The letterbox to draw through; the shell points this at the host's canvas.</summary>
     public Canvas Canvas { get; set; } = new();
 
-    public int TexturesLoaded => _textures.Count(t => t.Value.Valid);
+    /// <summary>The pictures on the GPU: uploaded when first drawn, freed when no longer drawn (llvmpipe keeps
+    /// every texture in process memory, so a picture kept after its screen closed costs its full size).</summary>
+    public ITextureCache Textures => _textures;
 
     public void BeginFrame(Vector2 canvasSize, RectF changed, bool canvasCovered)
     {
@@ -84,10 +87,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         else
         {
-            var gpu = Upload(texture);
-            if (!gpu.Valid) return;
-            id = gpu.Texture.Id;
-            float tw = gpu.Texture.Width, th = gpu.Texture.Height;
+            if (_textures.Use(texture) is not { } gpu) return;
+            id = gpu.Id;
+            float tw = gpu.Width, th = gpu.Height;
             u0 = source.X / tw;
             v0 = source.Y / th;
             u1 = source.Right / tw;
@@ -157,6 +159,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var bottom = windowHeight - (y + h);
         BlitFramebuffer(0, 0, w, h, x, bottom, x + w, bottom + h, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        _textures.EndFrame();
     }
 
     /// <summary>
@@ -180,7 +183,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return t;
     }
 
-    // A picture decoded ahead is uploaded from its pixels; any other is read and decoded here.
+    // Reads the picture and uploads it (the decoded pixels are freed once on the GPU).
+    private Texture2D? Load(Texture texture)
+    {
+        if (!File.Exists(texture.Path)) return null;
+        var t = LoadFromFile(texture.Path);
+        if (!IsTextureValid(t)) return null;
+        SetTextureFilter(t, TextureFilter.Bilinear);
+        SetTextureWrap(t, TextureWrap.Clamp);
+        return t;
+    }
+
+    // A picture decoded ahead is uploaded from its pixels (once: a later load reads the file); any other is read
+    // and decoded here.
     private Texture2D LoadFromFile(string path)
     {
         using var decoded = _decoded?.Take(path);
@@ -188,43 +203,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return Path.HasExtension(path) ? LoadTexture(path) : LoadPngWithoutExtension(path);
     }
 
-    /// <summary>Uploads a picture on first use; a picture that cannot be read is logged once and drawn as nothing.</summary>
-    private GpuTexture Upload(Texture texture)
-    {
-        if (texture.BackendHandle is GpuTexture known) return known;
-        if (!_textures.TryGetValue(texture.Path, out var gpu))
-        {
-            gpu = new GpuTexture();
-            if (File.Exists(texture.Path))
-            {
-                var t = LoadFromFile(texture.Path);
-                if (IsTextureValid(t))
-                {
-                    SetTextureFilter(t, TextureFilter.Bilinear);
-                    SetTextureWrap(t, TextureWrap.Clamp);
-                    gpu.Texture = t;
-                    gpu.Valid = true;
-                }
-            }
-            if (!gpu.Valid) Log.Warning($"renderer: cannot load picture '{texture.Path}'; it is not drawn");
-            _textures[texture.Path] = gpu;
-        }
-        texture.BackendHandle = gpu;
-        return gpu;
-    }
-
     public void Dispose()
     {
         if (_frame.Id != 0) UnloadRenderTexture(_frame);
         _frame = default;
-        foreach (var t in _textures.Values)
-            if (t.Valid) UnloadTexture(t.Texture);
         _textures.Clear();
-    }
-
-    private sealed class GpuTexture
-    {
-        public Texture2D Texture;
-        public bool Valid;
     }
 }
