@@ -30,10 +30,17 @@ public sealed class JadestackEntry : IGameEntry
         new GameOption(AnalyticsOption, true, "FILE        append every analytics event to FILE as one JSON line"),
     };
 
+    public IEnumerable<string> FirstPictureSets => GameBootstrap.FirstPictureSets;
+
+    public bool UsesPreferenceStore => true;
+
+    // Its failures (none expected) come again at the first real use, on the main thread, and are reported there.
+    public void StartAhead() => GameBootstrap.StartAhead();
+
     public void Wire(GameContext context)
     {
         var host = context.Host;
-        var store = new SqlitePreferenceStore(context.DataDir, Log.Write);
+        var store = context.OpenPreferenceStore();
         context.OnShutdown(() =>
         {
             store.Save();

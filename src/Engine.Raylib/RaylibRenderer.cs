@@ -14,9 +14,10 @@ namespace Jadestack.Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly Dictionary<string, GpuTexture> _textures = new(StringComparer.Ordinal);
     private readonly Stack<RectF> _clips = new();
     private readonly RaylibFonts _fonts;
+    private readonly TextureCache<Texture2D> _textures;
+    private readonly DecodedPictures? _decoded;
     private CanvasViewport _view;
     private RenderTexture2D _frame;
     private (int X, int Y, int Width, int Height) _frameRect;
@@ -29,12 +30,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private const uint GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40;
     private const int GlColorBufferBit = 0x4000;
 
-    public RaylibRenderer(RaylibFonts fonts) => _fonts = fonts;
+    /// <param name="decoded">Pictures decoded ahead on workers; their upload takes the pixels instead of reading the file.</param>
+    public RaylibRenderer(RaylibFonts fonts, DecodedPictures? decoded = null)
+    {
+        _fonts = fonts;
+        _decoded = decoded;
+        _textures = new TextureCache<Texture2D>(Load, UnloadTexture);
+    }
 
     /// <summary>The letterbox to draw through; the shell points this at the host's canvas.</summary>
     public Canvas Canvas { get; set; } = new();
 
-    public int TexturesLoaded => _textures.Count(t => t.Value.Valid);
+    /// <summary>The pictures on the GPU: uploaded when first drawn, freed when no longer drawn (llvmpipe keeps
+    /// every texture in process memory, so a picture kept after its screen closed costs its full size).</summary>
+    public ITextureCache Textures => _textures;
 
     public void BeginFrame(Vector2 canvasSize, RectF changed, bool canvasCovered)
     {
@@ -46,7 +55,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_frame.Id == 0 || (rect.Width, rect.Height) != (_frameRect.Width, _frameRect.Height))
         {
             if (_frame.Id != 0) UnloadRenderTexture(_frame);
-            _frame = LoadRenderTexture(Math.Max(1, rect.Width), Math.Max(1, rect.Height));
+            _frame = LoadColourFrame(Math.Max(1, rect.Width), Math.Max(1, rect.Height));
             changed = canvas; // a new frame holds nothing yet
         }
         _frameRect = rect;
@@ -55,6 +64,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ApplyScissor();
         if (!canvasCovered)
             DrawRectangle(0, 0, rect.Width, rect.Height, RaylibColors.CanvasGround.ToRaylib());
+    }
+
+    // The kept frame is a colour texture alone: raylib's render texture adds a depth buffer that 2D drawing never
+    // uses, and llvmpipe keeps it in process memory (4 bytes a pixel, 3.5 MiB at 720 × 1280).
+    private static unsafe RenderTexture2D LoadColourFrame(int width, int height)
+    {
+        var id = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(id);
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(id, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(id)) Log.Warning("renderer: the kept frame is incomplete; frames may stay empty");
+        Rlgl.DisableFramebuffer();
+        return new RenderTexture2D
+        {
+            Id = id,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     // Canvas pixels to the frame's pixels (the frame is the canvas rectangle of the window).
@@ -78,10 +104,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         else
         {
-            var gpu = Upload(texture);
-            if (!gpu.Valid) return;
-            id = gpu.Texture.Id;
-            float tw = gpu.Texture.Width, th = gpu.Texture.Height;
+            if (_textures.Use(texture) is not { } gpu) return;
+            id = gpu.Id;
+            float tw = gpu.Width, th = gpu.Height;
             u0 = source.X / tw;
             v0 = source.Y / th;
             u1 = source.Right / tw;
@@ -151,6 +176,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var bottom = windowHeight - (y + h);
         BlitFramebuffer(0, 0, w, h, x, bottom, x + w, bottom + h, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        _textures.EndFrame();
     }
 
     /// <summary>
@@ -174,43 +200,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return t;
     }
 
-    /// <summary>Uploads a picture on first use; a picture that cannot be read is logged once and drawn as nothing.</summary>
-    private GpuTexture Upload(Texture texture)
+    // Reads the picture and uploads it (the decoded pixels are freed once on the GPU).
+    private Texture2D? Load(Texture texture)
     {
-        if (texture.BackendHandle is GpuTexture known) return known;
-        if (!_textures.TryGetValue(texture.Path, out var gpu))
-        {
-            gpu = new GpuTexture();
-            if (File.Exists(texture.Path))
-            {
-                var t = Path.HasExtension(texture.Path) ? LoadTexture(texture.Path) : LoadPngWithoutExtension(texture.Path);
-                if (IsTextureValid(t))
-                {
-                    SetTextureFilter(t, TextureFilter.Bilinear);
-                    SetTextureWrap(t, TextureWrap.Clamp);
-                    gpu.Texture = t;
-                    gpu.Valid = true;
-                }
-            }
-            if (!gpu.Valid) Log.Warning($"renderer: cannot load picture '{texture.Path}'; it is not drawn");
-            _textures[texture.Path] = gpu;
-        }
-        texture.BackendHandle = gpu;
-        return gpu;
+        if (!File.Exists(texture.Path)) return null;
+        var t = LoadFromFile(texture.Path);
+        if (!IsTextureValid(t)) return null;
+        SetTextureFilter(t, TextureFilter.Bilinear);
+        SetTextureWrap(t, TextureWrap.Clamp);
+        return t;
+    }
+
+    // A picture decoded ahead is uploaded from its pixels (once: a later load reads the file); any other is read
+    // and decoded here.
+    private Texture2D LoadFromFile(string path)
+    {
+        using var decoded = _decoded?.Take(path);
+        if (decoded != null) return LoadTextureFromImage(decoded.Image);
+        return Path.HasExtension(path) ? LoadTexture(path) : LoadPngWithoutExtension(path);
     }
 
     public void Dispose()
     {
         if (_frame.Id != 0) UnloadRenderTexture(_frame);
         _frame = default;
-        foreach (var t in _textures.Values)
-            if (t.Valid) UnloadTexture(t.Texture);
         _textures.Clear();
-    }
-
-    private sealed class GpuTexture
-    {
-        public Texture2D Texture;
-        public bool Valid;
     }
 }

@@ -44,7 +44,6 @@ public class ScriptParserTests
     [InlineData("expect-text A", 1, "usage: expect-text PATH TEXT")]
     [InlineData("expect-text A \"open", 1, "unterminated quote")]
     [InlineData("log-nodes a b", 1, "usage: log-nodes [PATH]")]
-    [InlineData("log-memory now", 1, "log-memory: the only word it takes is collect")]
     public void Faults_are_reported_with_their_line(string script, int line, string message)
     {
         var e = Assert.Throws<ScriptLineException>(() => ScriptParser.Parse(script, Commands));

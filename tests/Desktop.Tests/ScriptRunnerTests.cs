@@ -251,26 +251,31 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void Log_memory_prints_the_heap_the_native_allocator_and_the_resident_size()
+    public void Print_memory_tells_the_managed_heap_from_what_the_native_allocator_holds()
     {
         var output = new StringWriter();
+        // Held across a full collection: a large object that survived it, on the managed heap, not the native one.
         var held = new byte[8 << 20];
         Array.Fill(held, (byte)1);
-        Play(Build(), "log-memory\nlog-memory collect", output: output);
-        GC.KeepAlive(held);
-        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(2, lines.Length);
-        var figures = lines.Select(line =>
+        GC.Collect();
+        var native = System.Runtime.InteropServices.Marshal.AllocHGlobal(16 << 20);
+        try
         {
-            var m = System.Text.RegularExpressions.Regex.Match(line,
-                @"^memory: managed ([0-9.]+) MB \(at the last collection: committed ([0-9.]+) MB, large objects ([0-9.]+) MB\), native in use ([0-9.]+) MB, resident ([0-9.]+) MB, full collections [0-9]+\r?$");
-            Assert.True(m.Success, line);
-            return Enumerable.Range(1, 5).Select(i => double.Parse(m.Groups[i].Value, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-        }).ToArray();
-        // The 8 MB array held here is on the managed heap and in memory; after the full collection it is a large
-        // object that survived it.
-        Assert.All(figures, f => Assert.True(f[0] >= 8 && f[4] >= f[0]));
-        Assert.True(figures[1][2] >= 8 && figures[1][1] >= 8, lines[1]);
+            for (var at = 0; at < 16 << 20; at += 4096) System.Runtime.InteropServices.Marshal.WriteByte(native, at, 1);
+            Play(Build(), "print-memory probe", output: output);
+        }
+        finally
+        {
+            System.Runtime.InteropServices.Marshal.FreeHGlobal(native);
+        }
+        GC.KeepAlive(held);
+        var line = output.ToString().Trim();
+        var m = System.Text.RegularExpressions.Regex.Match(line,
+            @"^memory probe: rss ([0-9.]+) MiB, .*managed heap ([0-9.]+) MiB .*, large objects ([0-9.]+) MiB and [0-9]+ full collections at the last, native in use ([0-9.]+) MiB$");
+        Assert.True(m.Success, line);
+        double Of(int g) => double.Parse(m.Groups[g].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(Of(2) >= 8 && Of(3) >= 8, line);
+        Assert.True(Of(4) >= 16 && Of(1) >= Of(4), line);
     }
 
     [Fact]

@@ -73,10 +73,7 @@ internal static class BuiltInCommands
 
         set.Register("log-nodes", "log-nodes [PATH]", 0, 1, LogNodes);
 
-        set.Register("log-memory", "log-memory [collect]", 0, 1, LogMemory, l =>
-        {
-            if (l.Args.Count == 1 && l.Arg(0) != "collect") throw new ScriptException("log-memory: the only word it takes is collect");
-        });
+        set.Register("print-memory", "print-memory LABEL", 1, 1, PrintMemory);
 
         set.Register("quit", "quit", 0, 0, Quit);
     }
@@ -238,9 +235,24 @@ internal static class BuiltInCommands
             if (child.ActiveSelf && !child.IsDestroyed) Print(o, child, depth + 1);
     }
 
-    private static IEnumerable<object?> LogMemory(ScriptContext c, ScriptLine l)
+    /// <summary>The process's memory at this point of the script: resident and peak (the kernel's figures), the
+    /// managed heap, the pictures the window holds, and what the native allocator has handed out.</summary>
+    private static IEnumerable<object?> PrintMemory(ScriptContext c, ScriptLine l)
     {
-        c.Output.WriteLine(MemoryReport.Line(collectFirst: l.Args.Count == 1));
+        static string MiB(long bytes) => (bytes / 1048576.0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " MiB";
+        var (rss, peak) = ProcessMemory.Resident();
+        // The collector's committed figure is the one of its last collection.
+        var line = $"memory {l.Arg(0)}: rss {(rss is { } r ? MiB(r) : "?")}, peak {(peak is { } p ? MiB(p) : "?")}, " +
+                   $"managed heap {MiB(GC.GetTotalMemory(false))} ({GC.CollectionCount(0)} collections, " +
+                   $"committed {MiB(GC.GetGCMemoryInfo().TotalCommittedBytes)} at the last)";
+        if (c.Host.Renderer is Jadestack.Engine.Raylib.RaylibRenderer window)
+            line += $", pictures held {window.Textures.LiveCount} ({MiB(window.Textures.LiveBytes)}), loads {window.Textures.Loads}";
+        // A soak tells a managed growth from a native one by these.
+        var info = GC.GetGCMemoryInfo();
+        var large = info.GenerationInfo.Length > 3 ? info.GenerationInfo[3].SizeAfterBytes : 0;
+        line += $", large objects {MiB(large)} and {GC.CollectionCount(2)} full collections at the last, " +
+                $"native in use {(NativeHeap.InUse() is { } n ? MiB(n) : "?")}";
+        c.Output.WriteLine(line);
         c.Output.Flush();
         return Array.Empty<object?>();
     }

@@ -166,4 +166,17 @@ public sealed class SaveStoreTests
         Assert.Equal(5, GameSaveData.Instance!.Load<SampleRecord>("kept")!.number);
         Assert.False(t.Prefs.HasKey("dropped"));
     }
+
+    [Fact]
+    public async Task The_start_records_descriptions_made_on_a_worker_are_kept_for_their_first_save()
+    {
+        await Task.Run(SaveStore.PrepareStartRecords);
+        Assert.True(SaveStore.JsonOptions.IsReadOnly);
+        // Only read-only options keep a description: one made on the worker is the one every later save uses.
+        foreach (var type in SaveStore.StartRecords)
+            Assert.Same(SaveStore.JsonOptions.GetTypeInfo(type), SaveStore.JsonOptions.GetTypeInfo(type));
+        using var t = new GameTestHost();
+        GameSaveData.Instance!.Save("k", new SampleRecord { number = 3 });
+        Assert.Equal("{\"number\":3,\"text\":\"start\",\"items\":[],\"child\":null}", t.Stored("k"));
+    }
 }
