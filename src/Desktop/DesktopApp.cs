@@ -162,6 +162,7 @@ public static class DesktopApp
         var frames = 0;
         // Scripts and screenshots read the window frame by frame; a player's window shows only changes.
         host.DrawEveryFrame = script != null || options.ScreenshotPath != null;
+        host.RedrawAll = options.RedrawAll;
         while (true)
         {
             if (script != null)
