@@ -25,6 +25,10 @@ public sealed class BoardEntry(IGameEntry inner) : IGameEntry
             .Append(new GameOption(PlayOption, true, "open straight into a level's board: normal:CHAPTER:LEVEL or daily:CHAPTER:LEVEL (with --seed, the deal that 'jadestack deal' prints)"))
             .Append(new GameOption(ThemeOption, true, "with --play: the tile theme 1, 2 or 3 for this run"));
 
+    public IEnumerable<string> FirstPictureSets => Inner.FirstPictureSets;
+
+    public bool UsesPreferenceStore => Inner.UsesPreferenceStore;
+
     public int? RunCommand(IReadOnlyList<string> args)
     {
         if (args.Count > 0 && args[0] == DealCommand.Name) return DealCommand.Run(args.Skip(1).ToList(), Console.Out, Console.Error);

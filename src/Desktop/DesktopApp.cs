@@ -69,8 +69,10 @@ public static class DesktopApp
             return ExitNoDisplay;
         }
 
-        // The glyphs are rasterised while the window opens.
+        // The glyphs are rasterised, the first screens' pictures decoded and the store opened while the window opens.
+        using var openingStore = entry.UsesPreferenceStore ? OpeningStore.Start(dataDir) : null;
         var fontAtlases = RaylibFonts.Prepare();
+        using var decoded = DecodedPictures.Start(FirstPictureFiles(assets, entry));
         RaylibWindow opened;
         RaylibWindow.OpenFailed = _ => Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
         try
@@ -93,7 +95,7 @@ public static class DesktopApp
         using var fonts = new RaylibFonts();
         fonts.Load(fontAtlases);
         StartupMarks.Mark("fonts");
-        using var renderer = new RaylibRenderer(fonts);
+        using var renderer = new RaylibRenderer(fonts, decoded);
         using var audio = new RaylibAudio();
         audio.Open();
 
@@ -113,7 +115,7 @@ public static class DesktopApp
         host.Services.Set<IAppWindow>(window);
 
         var commands = ScriptCommands.CreateDefault();
-        var context = new GameContext(host, options, dataDir, commands);
+        var context = new GameContext(host, options, dataDir, commands, openingStore);
         Log.Info($"jadestack: assets {assets}, data {dataDir}");
         try
         {
@@ -198,6 +200,12 @@ public static class DesktopApp
             if (window.CloseRequested || window.QuitRequested || stop.Requested) return ExitOk;
             steps.FrameDone();
         }
+    }
+
+    private static IEnumerable<string> FirstPictureFiles(string assets, IGameEntry entry)
+    {
+        var resources = new ResourceStore(assets);
+        return entry.FirstPictureSets.Select(resources.PictureSetFile).OfType<string>().ToList();
     }
 
     private static void RestoreWindow(RaylibWindow window, IPreferenceStore? settings)

@@ -1,5 +1,6 @@
 using Jadestack.Desktop.Scripting;
 using Jadestack.Engine;
+using Jadestack.Engine.Storage;
 
 namespace Jadestack.Desktop;
 
@@ -16,6 +17,18 @@ public interface IGameEntry
     /// <summary>Runs a command that needs no window (such as "jadestack deal …"); null when args are not one.</summary>
     int? RunCommand(IReadOnlyList<string> args) => null;
 
+    /// <summary>
+    /// Picture sets the first screens draw ("bg", "ui"): they are decoded on workers while the window opens, so
+    /// their first upload does not decode them on the main thread.
+    /// </summary>
+    IEnumerable<string> FirstPictureSets => Array.Empty<string>();
+
+    /// <summary>
+    /// The entry keeps its records in the data folder's preference store (<see cref="GameContext.OpenPreferenceStore"/>):
+    /// the shell then opens it on a worker while the window opens.
+    /// </summary>
+    bool UsesPreferenceStore => false;
+
     /// <summary>Registers scenes on the host and loads the first one.</summary>
     void Wire(GameContext context);
 }
@@ -24,13 +37,16 @@ public interface IGameEntry
 public sealed class GameContext
 {
     private readonly List<Action> _shutdown = new();
+    private readonly OpeningStore? _openingStore;
 
-    public GameContext(Host host, DesktopOptions options, string dataDir, ScriptCommands commands)
+    /// <param name="openingStore">The data folder's store if the shell started opening it already.</param>
+    public GameContext(Host host, DesktopOptions options, string dataDir, ScriptCommands commands, OpeningStore? openingStore = null)
     {
         Host = host;
         Options = options;
         DataDir = dataDir;
         Commands = commands;
+        _openingStore = openingStore;
     }
 
     public Host Host { get; }
@@ -38,6 +54,10 @@ public sealed class GameContext
 
     /// <summary>The data folder (exists): the preference store lives here.</summary>
     public string DataDir { get; }
+
+    /// <summary>The preference store of the data folder, for the caller to own (the one the shell opened ahead, else opened now).</summary>
+    public SqlitePreferenceStore OpenPreferenceStore() =>
+        _openingStore?.Take() ?? new SqlitePreferenceStore(DataDir, Log.Write);
 
     /// <summary>Automation commands; add the game's own with <see cref="ScriptCommands.Register(ScriptCommand)"/>.</summary>
     public ScriptCommands Commands { get; }

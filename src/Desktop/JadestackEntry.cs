@@ -30,10 +30,14 @@ public sealed class JadestackEntry : IGameEntry
         new GameOption(AnalyticsOption, true, "FILE        append every analytics event to FILE as one JSON line"),
     };
 
+    public IEnumerable<string> FirstPictureSets => GameBootstrap.FirstPictureSets;
+
+    public bool UsesPreferenceStore => true;
+
     public void Wire(GameContext context)
     {
         var host = context.Host;
-        var store = new SqlitePreferenceStore(context.DataDir, Log.Write);
+        var store = context.OpenPreferenceStore();
         context.OnShutdown(() =>
         {
             store.Save();

@@ -17,6 +17,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Dictionary<string, GpuTexture> _textures = new(StringComparer.Ordinal);
     private readonly Stack<RectF> _clips = new();
     private readonly RaylibFonts _fonts;
+    private readonly DecodedPictures? _decoded;
     private CanvasViewport _view;
     private RenderTexture2D _frame;
     private (int X, int Y, int Width, int Height) _frameRect;
@@ -29,7 +30,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private const uint GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40;
     private const int GlColorBufferBit = 0x4000;
 
-    public RaylibRenderer(RaylibFonts fonts) => _fonts = fonts;
+    /// <param name="decoded">Pictures decoded ahead on workers; their upload takes the pixels instead of reading the file.</param>
+    public RaylibRenderer(RaylibFonts fonts, DecodedPictures? decoded = null)
+    {
+        _fonts = fonts;
+        _decoded = decoded;
+    }
 
     /// <summary>The letterbox to draw through; the shell points this at the host's canvas.</summary>
     public Canvas Canvas { get; set; } = new();
@@ -174,6 +180,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return t;
     }
 
+    // A picture decoded ahead is uploaded from its pixels; any other is read and decoded here.
+    private Texture2D LoadFromFile(string path)
+    {
+        using var decoded = _decoded?.Take(path);
+        if (decoded != null) return LoadTextureFromImage(decoded.Image);
+        return Path.HasExtension(path) ? LoadTexture(path) : LoadPngWithoutExtension(path);
+    }
+
     /// <summary>Uploads a picture on first use; a picture that cannot be read is logged once and drawn as nothing.</summary>
     private GpuTexture Upload(Texture texture)
     {
@@ -183,7 +197,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             gpu = new GpuTexture();
             if (File.Exists(texture.Path))
             {
-                var t = Path.HasExtension(texture.Path) ? LoadTexture(texture.Path) : LoadPngWithoutExtension(texture.Path);
+                var t = LoadFromFile(texture.Path);
                 if (IsTextureValid(t))
                 {
                     SetTextureFilter(t, TextureFilter.Bilinear);

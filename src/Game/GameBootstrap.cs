@@ -13,6 +13,9 @@ public static class GameBootstrap
         MainScene.RegisterTemplates(host);
     }
 
+    /// <summary>The picture sets the loading scene and the home draw first: worth decoding before they are needed.</summary>
+    public static readonly string[] FirstPictureSets = { LoadingScene.BackgroundSet, Style.UiSet, UIHomeTemplate.TileSet };
+
     /// <summary>Developer remote parameters ("KEY=VALUE" each), until the remote configuration runs.</summary>
     public static void SetRemoteParams(IEnumerable<string> arguments)
     {

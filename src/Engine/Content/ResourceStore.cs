@@ -7,6 +7,7 @@ namespace Jadestack.Engine;
 public sealed class ResourceStore
 {
     private static readonly string[] TextExtensions = { ".txt", ".json", ".csv", ".bytes", "" };
+    private static readonly string[] PngExtension = { ".png" };
     private readonly Dictionary<string, PictureSet?> _pictureSets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
@@ -52,7 +53,7 @@ public sealed class ResourceStore
     {
         if (_pictureSets.TryGetValue(name, out var cached)) return cached;
         PictureSet? set = null;
-        var png = ResolveFile(name, new[] { ".png" });
+        var png = PictureSetFile(name);
         var index = ResolveFile(name, new[] { ".sheet" });
         var texture = png == null ? null : LoadTexture(png);
         if (texture == null || index == null)
@@ -62,6 +63,9 @@ public sealed class ResourceStore
         _pictureSets[name] = set;
         return set;
     }
+
+    /// <summary>The picture file of a set (what its texture's <see cref="Texture.Path"/> is), or null when it has none.</summary>
+    public string? PictureSetFile(string name) => ResolveFile(name, PngExtension);
 
     /// <summary>A picture by "set/name", e.g. "ui/icon_hint".</summary>
     public Sprite? LoadSprite(string setAndName)

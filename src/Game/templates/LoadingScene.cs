@@ -7,12 +7,13 @@ namespace VelquinGame
     {
         public const string SceneName = "LoadingScene";
         public const string CanvasName = "LoadingCanvas";
+        public const string BackgroundSet = "bg";
 
         public static void Register(Host host) => host.RegisterScene(SceneName, h => Build(h));
 
         public static UILoadingScene Build(Host host)
         {
-            var root = Kit.ScreenRoot(new Node(CanvasName).Stretch(), "Loading", "bg/home");
+            var root = Kit.ScreenRoot(new Node(CanvasName).Stretch(), "Loading", BackgroundSet + "/home");
             var title = Kit.Label(root, "Title", "Jadestack", 88, Color.White, 0, 200, 660, 110, bold: true);
             title.BestFit = true;
             Kit.Label(root, "Subtitle", "Mahjong", 64, Style.Gold, 0, 110, 660, 80, bold: true).BestFit = true;

@@ -8,6 +8,9 @@ namespace VelquinGame
     {
         public const string Name = "UIHome";
 
+        /// <summary>The tile pictures of the fan above the name, whatever theme the board uses.</summary>
+        public const string TileSet = "mj01";
+
         public static Node Build(Node parent)
         {
             var root = Kit.ScreenRoot(parent, Name, "bg/home");
@@ -21,7 +24,7 @@ namespace VelquinGame
                 var tile = fan.AddChild("Tile" + (i + 1)).SetRect((i - 1) * 110, i == 1 ? 16 : 0, 134, 156);
                 tile.LocalEulerAngles = new Vector3(0, 0, (1 - i) * 12);
                 var face = tile.AddComponent<Image>(); // a face is a whole tile
-                face.Sprite = Host.Current?.Resources.LoadSprite("mj01/" + faces[i]);
+                face.Sprite = Host.Current?.Resources.LoadSprite(TileSet + "/" + faces[i]);
                 face.RaycastTarget = false;
             }
             var title = Kit.Label(root, "Title", "Jadestack", 84, Color.White, 0, 175, 660, 100, bold: true);

@@ -132,3 +132,39 @@ public sealed class MainSceneFirstFrameTests : IDisposable
             Assert.DoesNotContain(dialogText, frames[firstMain]);
     }
 }
+
+/// <summary>The picture sets the shell decodes while the window opens are the ones the first screens draw.</summary>
+[Collection(GameTestHost.Collection)]
+public sealed class FirstPictureSetsTests : IDisposable
+{
+    private readonly GameTestHost _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    [Fact]
+    public void The_loading_bar_and_the_settled_home_draw_exactly_the_first_picture_sets()
+    {
+        GameBootstrap.Register(_t.Host);
+        _t.Host.LoadScene(LoadingScene.SceneName);
+        var r = (RecordingRenderer)_t.Host.Renderer!;
+        var sets = new HashSet<string>(StringComparer.Ordinal);
+        // The loading scene's frames, the main scene's build, then two seconds of the home (its slide and after).
+        for (var i = 0; i < 200 && _t.Host.FindNode(MainScene.CanvasName) == null; i++) Step();
+        Assert.NotNull(_t.Host.FindNode(MainScene.CanvasName));
+        for (var i = 0; i < 120; i++) Step();
+        Assert.Contains("Play", r.Texts);
+        Assert.Equal(GameBootstrap.FirstPictureSets.Order(), sets.Order());
+        foreach (var set in GameBootstrap.FirstPictureSets)
+            Assert.Equal(_t.Host.Resources.LoadPictureSet(set)!.Sprites[0].Texture.Path, _t.Host.Resources.PictureSetFile(set));
+
+        void Step()
+        {
+            var drawn = _t.Host.FramesDrawn;
+            _t.Host.Step(1f / 60f);
+            if (_t.Host.FramesDrawn == drawn) return;
+            foreach (var q in r.LastFrame.OfType<QuadCommand>())
+                if (q.Texture != null) sets.Add(Path.GetFileNameWithoutExtension(q.Texture.Path));
+        }
+    }
+}
+
