@@ -25,7 +25,7 @@ public sealed class DesktopOptions
     /// <summary>Show the window test card instead of the game.</summary>
     public bool TestCard { get; set; }
 
-    /// <summary>Every drawn frame redraws the whole window (to measure a frame where everything moves).</summary>
+    /// <summary>Every frame is drawn, the whole window (to measure frames where everything moves).</summary>
     public bool RedrawAll { get; set; }
 
     /// <summary>Values of options the game entry declared (<see cref="IGameEntry.Options"/>), by name with dashes.</summary>
@@ -54,7 +54,7 @@ public static class OptionParser
           --assets DIR            the game's assets folder (default: the one next to the program)
           --size WIDTHxHEIGHT     window size in pixels (default: fitted to the screen)
           --test-card             show the window test card instead of the game
-          --redraw-all            redraw the whole window in every drawn frame (for measuring)
+          --redraw-all            draw every frame, the whole window (for measuring)
           --help                  show this help
         """;
 
