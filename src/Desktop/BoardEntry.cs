@@ -29,6 +29,8 @@ public sealed class BoardEntry(IGameEntry inner) : IGameEntry
 
     public bool UsesPreferenceStore => Inner.UsesPreferenceStore;
 
+    public void StartAhead() => Inner.StartAhead();
+
     public int? RunCommand(IReadOnlyList<string> args)
     {
         if (args.Count > 0 && args[0] == DealCommand.Name) return DealCommand.Run(args.Skip(1).ToList(), Console.Out, Console.Error);

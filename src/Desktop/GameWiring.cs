@@ -29,6 +29,9 @@ public interface IGameEntry
     /// </summary>
     bool UsesPreferenceStore => false;
 
+    /// <summary>Starts work of the first frames that needs neither the window nor the host, on workers, while the window opens.</summary>
+    void StartAhead() { }
+
     /// <summary>Registers scenes on the host and loads the first one.</summary>
     void Wire(GameContext context);
 }

@@ -4,7 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        NativeHeap.LimitArenas();
+        NativeHeap.Configure();
         var entry = BoardEntry.Around(GameWiring.Entry);
         var command = entry.RunCommand(args);
         if (command is { } code) return code;

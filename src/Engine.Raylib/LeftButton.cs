@@ -71,18 +71,26 @@ public sealed class LeftButton
 }
 
 /// <summary>
-/// The pointer's left button as the X server has it, on a second connection: its state now (asked only while raylib
-/// says "held"), and the raw presses and releases of the left button since the last look (XInput 2 raw events,
-/// which any client may select on the root window). Without libX11 or XInput 2 it can tell nothing and says so
-/// by null / no clicks.
+/// What the X server tells on a second connection: the pointer's left button (its state now, asked only while
+/// raylib says "held", and the raw presses and releases since the last look: XInput 2 raw events, which any client
+/// may select on the root window), and whether the game's window was uncovered (an expose: raylib has no refresh
+/// callback, and the loop draws only on a change, so without it a bare X server would show stale parts). Every
+/// client may select exposes on any window; the window is found by its _NET_WM_PID, as GLFW sets it. Without
+/// libX11 or XInput 2 it can tell nothing and says so by null / no clicks / no exposes.
 /// </summary>
 public sealed class X11Input : IDisposable
 {
     private const uint Button1Mask = 1 << 8;
     private const int GenericEvent = 35, XIRawButtonPress = 15, XIRawButtonRelease = 16, XIAllDevices = 0;
+    private const int Expose = 12, InputOutput = 1;
+    private const long ExposureMask = 1 << 15;
+    private const int XaCardinal = 6;
     private IntPtr _display;
     private int _xinputOpcode = -1;
     private bool _failed;
+    private IntPtr _window;
+    private int _presses, _releases;
+    private bool _exposed;
     private readonly IntPtr _event = Marshal.AllocHGlobal(192); // an XEvent is 24 longs
 
     private bool Open()
@@ -133,12 +141,93 @@ public sealed class X11Input : IDisposable
     /// <summary>Left-button presses and releases the server has seen since the last call (each device once).</summary>
     public (int Presses, int Releases) TakeLeftClicks()
     {
-        if (!Open() || _xinputOpcode < 0) return (0, 0);
-        int presses = 0, releases = 0;
+        if (!Open()) return (0, 0);
+        Drain();
+        var clicks = (_presses, _releases);
+        _presses = _releases = 0;
+        return clicks;
+    }
+
+    /// <summary>
+    /// Asks for the exposes of this process's window (the visible one whose _NET_WM_PID is ours); false when there is
+    /// no such window on the server or no server to ask.
+    /// </summary>
+    public bool WatchExposures()
+    {
+        if (!Open()) return false;
+        _window = FindWindow(XDefaultRootWindow(_display), Environment.ProcessId, XInternAtom(_display, "_NET_WM_PID", false), 0);
+        if (_window == IntPtr.Zero) return false;
+        XSelectInput(_display, _window, (IntPtr)ExposureMask);
+        XFlush(_display);
+        return true;
+    }
+
+    /// <summary>Whether part of the window was uncovered (and shows nothing drawn) since the last call.</summary>
+    public bool TakeExposed()
+    {
+        if (_window == IntPtr.Zero || !Open()) return false;
+        Drain();
+        var exposed = _exposed;
+        _exposed = false;
+        return exposed;
+    }
+
+    // A top-level window sits under the root, or under the frame a window manager put around it.
+    private const int FramesDeep = 3;
+
+    private IntPtr FindWindow(IntPtr parent, int pid, IntPtr pidAtom, int depth)
+    {
+        if (XQueryTree(_display, parent, out _, out _, out var children, out var count) == 0) return IntPtr.Zero;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var w = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                if (PidOf(w, pidAtom) == pid && XGetWindowAttributes(_display, w, out var a) != 0 && a.Class == InputOutput) return w;
+            }
+            if (depth + 1 >= FramesDeep) return IntPtr.Zero;
+            for (var i = 0; i < count; i++)
+            {
+                var found = FindWindow(Marshal.ReadIntPtr(children, i * IntPtr.Size), pid, pidAtom, depth + 1);
+                if (found != IntPtr.Zero) return found;
+            }
+            return IntPtr.Zero;
+        }
+        finally
+        {
+            if (children != IntPtr.Zero) XFree(children);
+        }
+    }
+
+    private long PidOf(IntPtr window, IntPtr pidAtom)
+    {
+        if (XGetWindowProperty(_display, window, pidAtom, IntPtr.Zero, (IntPtr)1, false, (IntPtr)XaCardinal,
+                out _, out var format, out var items, out _, out var data) != 0) return -1;
+        try
+        {
+            // Format 32 properties come as longs.
+            return format == 32 && items == 1 && data != IntPtr.Zero ? Marshal.ReadInt64(data) : -1;
+        }
+        finally
+        {
+            if (data != IntPtr.Zero) XFree(data);
+        }
+    }
+
+    // Reads every event the server has sent this connection: raw button events and the window's exposes.
+    private void Drain()
+    {
         while (XPending(_display) > 0)
         {
             XNextEvent(_display, _event);
-            if (Marshal.ReadInt32(_event, 0) != GenericEvent || Marshal.ReadInt32(_event, 32) != _xinputOpcode) continue;
+            var type = Marshal.ReadInt32(_event, 0);
+            // XExposeEvent: type, serial, send_event, display, then the window.
+            if (type == Expose)
+            {
+                if (Marshal.ReadIntPtr(_event, 32) == _window) _exposed = true;
+                continue;
+            }
+            if (type != GenericEvent || _xinputOpcode < 0 || Marshal.ReadInt32(_event, 32) != _xinputOpcode) continue;
             if (!XGetEventData(_display, _event)) continue;
             try
             {
@@ -149,15 +238,14 @@ public sealed class X11Input : IDisposable
                 var source = Marshal.ReadInt32(data, 52);
                 var button = Marshal.ReadInt32(data, 56);
                 if (button != 1 || device != source) continue;
-                if (evtype == XIRawButtonPress) presses++;
-                else if (evtype == XIRawButtonRelease) releases++;
+                if (evtype == XIRawButtonPress) _presses++;
+                else if (evtype == XIRawButtonRelease) _releases++;
             }
             finally
             {
                 XFreeEventData(_display, _event);
             }
         }
-        return (presses, releases);
     }
 
     public void Dispose()
@@ -185,6 +273,29 @@ public sealed class X11Input : IDisposable
     [DllImport(X11)] private static extern int XNextEvent(IntPtr display, IntPtr e);
     [DllImport(X11)] private static extern bool XGetEventData(IntPtr display, IntPtr cookie);
     [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, IntPtr cookie);
+    [DllImport(X11)] private static extern int XSelectInput(IntPtr display, IntPtr window, IntPtr mask);
+    [DllImport(X11)] private static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
+    [DllImport(X11)] private static extern int XFree(IntPtr data);
+
+    [DllImport(X11)]
+    private static extern int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out int count);
+
+    [DllImport(X11)]
+    private static extern int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, IntPtr offset, IntPtr length,
+        bool delete, IntPtr type, out IntPtr actualType, out int actualFormat, out IntPtr items, out IntPtr bytesAfter, out IntPtr data);
+
+    [DllImport(X11)] private static extern int XGetWindowAttributes(IntPtr display, IntPtr window, out XWindowAttributes attributes);
+
+    // The part of XWindowAttributes read here (the class), with room for the whole structure.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XWindowAttributes
+    {
+        public int X, Y, Width, Height, BorderWidth, Depth;
+        public IntPtr Visual, Root;
+        public int Class;
+        [MarshalAs(UnmanagedType.ByValArray, SizeConst = 24)] public long[] Rest;
+    }
+
     [DllImport(X11)] private static extern bool XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
 
     [DllImport(X11)]

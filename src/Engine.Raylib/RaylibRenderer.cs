@@ -15,15 +15,16 @@ namespace Jadestack.Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly Dictionary<string, GpuTexture> _textures = new(StringComparer.Ordinal);
     private readonly Stack<RectF> _clips = new();
     private readonly RaylibFonts _fonts;
+    private readonly TextureCache<Texture2D> _textures;
     private readonly DecodedPictures? _decoded;
     private CanvasViewport _view;
     private RenderTexture2D _frame;
     private (int X, int Y, int Width, int Height) _frameRect;
     private RectF _changed;
     private bool _direct, _keptStale;
+    private readonly HashSet<uint> _pointSampled = new(); // textures now set to point sampling
 
     // A frame that redraws at least this share of the canvas skips the kept frame: drawing into it and copying
     // it out would cost llvmpipe about as much again as the drawing itself.
@@ -41,12 +42,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _fonts = fonts;
         _decoded = decoded;
+        _textures = new TextureCache<Texture2D>(Load, UnloadTexture);
     }
 
     /// <summary>The letterbox to draw through; the shell points this at the host's canvas.</summary>
     public Canvas Canvas { get; set; } = new();
 
-    public int TexturesLoaded => _textures.Count(t => t.Value.Valid);
+    /// <summary>The pictures on the GPU: uploaded when first drawn, freed when no longer drawn (llvmpipe keeps
+    /// every texture in process memory, so a picture kept after its screen closed costs its full size).</summary>
+    public ITextureCache Textures => _textures;
 
     public void BeginFrame(Vector2 canvasSize, RectF changed, bool canvasCovered)
     {
@@ -58,7 +62,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_frame.Id == 0 || (rect.Width, rect.Height) != (_frameRect.Width, _frameRect.Height))
         {
             if (_frame.Id != 0) UnloadRenderTexture(_frame);
-            _frame = LoadRenderTexture(Math.Max(1, rect.Width), Math.Max(1, rect.Height));
+            _frame = LoadColourFrame(Math.Max(1, rect.Width), Math.Max(1, rect.Height));
             changed = canvas; // a new frame holds nothing yet
         }
         _frameRect = rect;
@@ -91,6 +95,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         BeginTextureMode(_frame);
     }
 
+    // The kept frame is a colour texture alone: raylib's render texture adds a depth buffer that 2D drawing never
+    // uses, and llvmpipe keeps it in process memory (4 bytes a pixel, 3.5 MiB at 720 × 1280).
+    private static unsafe RenderTexture2D LoadColourFrame(int width, int height)
+    {
+        var id = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(id);
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(id, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(id)) Log.Warning("renderer: the kept frame is incomplete; frames may stay empty");
+        Rlgl.DisableFramebuffer();
+        return new RenderTexture2D
+        {
+            Id = id,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
+
     // Canvas pixels to the frame's pixels (the frame is the canvas rectangle of the window).
     private Vector2 ToFrame(Vector2 canvasPixels) => canvasPixels * _view.Scale;
 
@@ -113,10 +134,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         else
         {
-            var gpu = Upload(texture);
-            if (!gpu.Valid) return;
-            id = gpu.Texture.Id;
-            float tw = gpu.Texture.Width, th = gpu.Texture.Height;
+            if (_textures.Use(texture) is not { } gpu) return;
+            id = gpu.Id;
+            float tw = gpu.Width, th = gpu.Height;
             u0 = source.X / tw;
             v0 = source.Y / th;
             u1 = source.Right / tw;
@@ -127,7 +147,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var tr = ToFrame(quad.TopRight);
         var br = ToFrame(quad.BottomRight);
         var bl = ToFrame(quad.BottomLeft);
-        if (texture != null) SampleFor((GpuTexture)texture.BackendHandle!, source, tl, tr, bl);
+        if (texture != null) SampleFor(id, source, tl, tr, bl);
 
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(id);
@@ -175,30 +195,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// texel exactly, as bilinear sampling would there, at a fraction of llvmpipe's cost (the full-window
     /// backgrounds). Anything scaled, turned or between pixels is sampled bilinearly.
     /// </summary>
-    private static void SampleFor(GpuTexture gpu, RectF source, Vector2 tl, Vector2 tr, Vector2 bl)
+    private void SampleFor(uint texture, RectF source, Vector2 tl, Vector2 tr, Vector2 bl)
     {
         var exact = tl.Y == tr.Y && tl.X == bl.X && Whole(tl.X) && Whole(tl.Y) &&
                     MathF.Abs(tr.X - tl.X - source.Width) < 1e-3f && MathF.Abs(bl.Y - tl.Y - source.Height) < 1e-3f &&
                     Whole(source.X) && Whole(source.Y);
-        var filter = exact ? TextureFilter.Point : TextureFilter.Bilinear;
-        if (gpu.Filter == filter) return;
+        if (exact == _pointSampled.Contains(texture)) return;
         Rlgl.DrawRenderBatchActive(); // quads already batched keep the filter they were drawn with
-        SetTextureFilter(gpu.Texture, filter);
-        gpu.Filter = filter;
+        SetTextureFilter(new Texture2D { Id = texture }, exact ? TextureFilter.Point : TextureFilter.Bilinear);
+        if (exact) _pointSampled.Add(texture);
+        else _pointSampled.Remove(texture);
     }
 
     private static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;
 
-    /// <summary>Finishes the frame and copies it into the window, the bars around it cleared.</summary>
+    /// <summary>Finishes the frame: a kept frame is copied into the window, the bars around it cleared.</summary>
     public void EndFrame()
     {
-        EndScissorMode();
+        EndScissorMode(); // also draws what is batched
         _clips.Clear();
-        if (_direct)
-        {
-            Rlgl.PopMatrix();
-            return;
-        }
+        if (_direct) Rlgl.PopMatrix();
+        else CopyKeptFrame();
+        _textures.EndFrame();
+    }
+
+    private void CopyKeptFrame()
+    {
         EndTextureMode();
         ClearBackground(RaylibColors.Bars.ToRaylib());
         var (x, y, w, h) = _frameRect;
@@ -234,7 +256,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return t;
     }
 
-    // A picture decoded ahead is uploaded from its pixels; any other is read and decoded here.
+    // Reads the picture and uploads it (the decoded pixels are freed once on the GPU).
+    private Texture2D? Load(Texture texture)
+    {
+        if (!File.Exists(texture.Path)) return null;
+        var t = LoadFromFile(texture.Path);
+        if (!IsTextureValid(t)) return null;
+        SetTextureFilter(t, TextureFilter.Bilinear);
+        _pointSampled.Remove(t.Id); // the id of a freed texture may come back
+        SetTextureWrap(t, TextureWrap.Clamp);
+        return t;
+    }
+
+    // A picture decoded ahead is uploaded from its pixels (once: a later load reads the file); any other is read
+    // and decoded here.
     private Texture2D LoadFromFile(string path)
     {
         using var decoded = _decoded?.Take(path);
@@ -242,44 +277,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return Path.HasExtension(path) ? LoadTexture(path) : LoadPngWithoutExtension(path);
     }
 
-    /// <summary>Uploads a picture on first use; a picture that cannot be read is logged once and drawn as nothing.</summary>
-    private GpuTexture Upload(Texture texture)
-    {
-        if (texture.BackendHandle is GpuTexture known) return known;
-        if (!_textures.TryGetValue(texture.Path, out var gpu))
-        {
-            gpu = new GpuTexture();
-            if (File.Exists(texture.Path))
-            {
-                var t = LoadFromFile(texture.Path);
-                if (IsTextureValid(t))
-                {
-                    SetTextureFilter(t, gpu.Filter);
-                    SetTextureWrap(t, TextureWrap.Clamp);
-                    gpu.Texture = t;
-                    gpu.Valid = true;
-                }
-            }
-            if (!gpu.Valid) Log.Warning($"renderer: cannot load picture '{texture.Path}'; it is not drawn");
-            _textures[texture.Path] = gpu;
-        }
-        texture.BackendHandle = gpu;
-        return gpu;
-    }
-
     public void Dispose()
     {
         if (_frame.Id != 0) UnloadRenderTexture(_frame);
         _frame = default;
-        foreach (var t in _textures.Values)
-            if (t.Valid) UnloadTexture(t.Texture);
         _textures.Clear();
-    }
-
-    private sealed class GpuTexture
-    {
-        public Texture2D Texture;
-        public bool Valid;
-        public TextureFilter Filter = TextureFilter.Bilinear;
     }
 }

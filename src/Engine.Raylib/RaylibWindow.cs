@@ -50,6 +50,8 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
         SetTargetFPS(0); // paced by FramePacer
         SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
         SetWindowMinSize(MinWidth, MinHeight);
+        // raylib tells nothing of an uncovered window; the server does, on the second connection.
+        if (!_server.WatchExposures()) Log.Info("window: no window of this process found on the X server; an uncovered window is drawn again only at the next change");
         if (size == null)
         {
             var fitted = FittedSize(GetMonitorWidth(GetCurrentMonitor()), GetMonitorHeight(GetCurrentMonitor()));
@@ -133,7 +135,7 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
     {
         if (WindowShouldClose()) CloseRequested = true;
         host.Canvas.WindowSize = Size;
-        if (IsWindowResized()) host.MarkChanged();
+        if (IsWindowResized() || _server.TakeExposed()) host.MarkChanged();
 
         // Only changes count: a session without a window manager may never report focus at all.
         var active = !IsWindowMinimized() && IsWindowFocused() && !SimulatedInactive;

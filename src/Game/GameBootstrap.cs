@@ -16,6 +16,12 @@ public static class GameBootstrap
     /// <summary>The picture sets the loading scene and the home draw first: worth decoding before they are needed.</summary>
     public static readonly string[] FirstPictureSets = { LoadingScene.BackgroundSet, Style.UiSet, UIHomeTemplate.TileSet };
 
+    /// <summary>
+    /// Work of the first frames that needs neither a window nor a host, started on workers (the shell runs this
+    /// while the window opens): the serializer's descriptions of the records and of the SDK's configuration.
+    /// </summary>
+    public static Task StartAhead() => Task.WhenAll(Task.Run(SaveStore.PrepareStartRecords), Task.Run(Config.PrepareReading));
+
     /// <summary>Developer remote parameters ("KEY=VALUE" each), until the remote configuration runs.</summary>
     public static void SetRemoteParams(IEnumerable<string> arguments)
     {

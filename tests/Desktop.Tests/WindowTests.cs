@@ -121,6 +121,21 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void Print_memory_reports_the_resident_and_peak_memory_and_the_pictures_held()
+    {
+        RequireDisplay();
+        var script = Write("memory.txt", "wait-until-node Canvas/BtnPlay 5\nprint-memory card\nquit\n");
+        var r = Game.Run(_dir, "--script", script, "--size", "360x640", "--test-card");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var m = System.Text.RegularExpressions.Regex.Match(r.Stdout,
+            @"memory card: rss (\d+\.\d) MiB, peak (\d+\.\d) MiB, managed heap (\d+\.\d) MiB \(\d+ collections, committed \d+\.\d MiB at the last\), pictures held \d+ \(\d+\.\d MiB\), loads \d+");
+        Assert.True(m.Success, r.Stdout);
+        double Of(int g) => double.Parse(m.Groups[g].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(Of(1), 20, Of(2)); // a window with GL is tens of MiB; the peak is at least what is resident
+        Assert.True(Of(3) > 0);
+    }
+
+    [Fact]
     public void A_failing_expectation_exits_with_3_and_names_the_line()
     {
         RequireDisplay();

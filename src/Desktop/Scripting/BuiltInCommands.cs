@@ -73,6 +73,8 @@ internal static class BuiltInCommands
 
         set.Register("log-nodes", "log-nodes [PATH]", 0, 1, LogNodes);
 
+        set.Register("print-memory", "print-memory LABEL", 1, 1, PrintMemory);
+
         set.Register("quit", "quit", 0, 0, Quit);
     }
 
@@ -231,6 +233,23 @@ internal static class BuiltInCommands
         o.WriteLine(new string(' ', depth * 2) + node.Name + (notes.Count > 0 ? "  [" + string.Join(", ", notes) + "]" : ""));
         foreach (var child in node.Children)
             if (child.ActiveSelf && !child.IsDestroyed) Print(o, child, depth + 1);
+    }
+
+    /// <summary>The process's memory at this point of the script: resident and peak (the kernel's figures), the
+    /// managed heap, and the pictures the window holds.</summary>
+    private static IEnumerable<object?> PrintMemory(ScriptContext c, ScriptLine l)
+    {
+        static string MiB(long bytes) => (bytes / 1048576.0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " MiB";
+        var (rss, peak) = ProcessMemory.Resident();
+        // The collector's committed figure is the one of its last collection.
+        var line = $"memory {l.Arg(0)}: rss {(rss is { } r ? MiB(r) : "?")}, peak {(peak is { } p ? MiB(p) : "?")}, " +
+                   $"managed heap {MiB(GC.GetTotalMemory(false))} ({GC.CollectionCount(0)} collections, " +
+                   $"committed {MiB(GC.GetGCMemoryInfo().TotalCommittedBytes)} at the last)";
+        if (c.Host.Renderer is Jadestack.Engine.Raylib.RaylibRenderer window)
+            line += $", pictures held {window.Textures.LiveCount} ({MiB(window.Textures.LiveBytes)}), loads {window.Textures.Loads}";
+        c.Output.WriteLine(line);
+        c.Output.Flush();
+        return Array.Empty<object?>();
     }
 
     private static IEnumerable<object?> Quit(ScriptContext c, ScriptLine l)

@@ -5,6 +5,8 @@ namespace Jadestack.Engine;
 /// <summary>
 /// A renderer that only counts what a frame asks for: quads, texts and the area they fill (canvas pixels, inside
 /// the canvas and the clip). The frame benchmarks and the culling tests read it; the GPU's cost follows the area.
+/// It also keeps the pictures a renderer that holds them would hold (<see cref="Textures"/>: the window's rule,
+/// nothing read or uploaded).
 /// </summary>
 public sealed class CountingRenderer : IRenderer
 {
@@ -14,6 +16,9 @@ public sealed class CountingRenderer : IRenderer
     public int Frames { get; private set; }
     public int Quads { get; private set; }
     public int Texts { get; private set; }
+
+    /// <summary>The pictures held now, by the rule the window's renderer follows.</summary>
+    public TextureCache<bool> Textures { get; } = new(_ => true, _ => { });
 
     /// <summary>Pixels filled by the last frame's quads, in canvas pixels.</summary>
     public double FilledArea { get; private set; }
@@ -40,6 +45,7 @@ public sealed class CountingRenderer : IRenderer
     {
         if (color.A <= 0) return;
         Quads++;
+        if (texture != null) Textures.Use(texture);
         var minX = MathF.Min(MathF.Min(quad.TopLeft.X, quad.TopRight.X), MathF.Min(quad.BottomRight.X, quad.BottomLeft.X));
         var maxX = MathF.Max(MathF.Max(quad.TopLeft.X, quad.TopRight.X), MathF.Max(quad.BottomRight.X, quad.BottomLeft.X));
         var minY = MathF.Min(MathF.Min(quad.TopLeft.Y, quad.TopRight.Y), MathF.Min(quad.BottomRight.Y, quad.BottomLeft.Y));
@@ -60,5 +66,9 @@ public sealed class CountingRenderer : IRenderer
         if (_clips.Count > 0) _clips.Pop();
     }
 
-    public void EndFrame() => Frames++;
+    public void EndFrame()
+    {
+        Frames++;
+        Textures.EndFrame();
+    }
 }

@@ -11,15 +11,40 @@ namespace VelquinGame
     /// </summary>
     public static class SaveStore
     {
-        public static readonly JsonSerializerOptions JsonOptions = new()
+        /// <summary>Read-only from the start, so the descriptions of records it makes are kept (see <see cref="PrepareStartRecords"/>).</summary>
+        public static readonly JsonSerializerOptions JsonOptions = ReadOnly(new()
         {
             IncludeFields = true,
             PropertyNameCaseInsensitive = true,
             WriteIndented = false,
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        };
+        });
+
+        /// <summary>Options that take no more changes: only such options keep what <c>GetTypeInfo</c> makes.</summary>
+        public static JsonSerializerOptions ReadOnly(JsonSerializerOptions options)
+        {
+            options.MakeReadOnly(populateMissingResolver: true);
+            return options;
+        }
 
         public const string CorruptSuffix = ".corrupt";
+
+        /// <summary>The records every start reads (or, on a fresh data folder, writes) before the home settles.</summary>
+        public static readonly Type[] StartRecords =
+        {
+            typeof(DataGameUserSave), typeof(DataSettingSave), typeof(DataStatisticsSave), typeof(DataGameAchievementSave),
+            typeof(List<List<DataGameAchievementSave>>), typeof(DataDailyChallengeSave), typeof(List<DataGameModeSave>),
+        };
+
+        /// <summary>
+        /// Makes the serializer's description of the start's records (found by reflection, with generated member
+        /// accessors: the larger part of a record's first save). The options keep it, so the main thread's first
+        /// save or read of each uses it. Safe on a worker: the options' cache is made for threads.
+        /// </summary>
+        public static void PrepareStartRecords()
+        {
+            foreach (var type in StartRecords) JsonOptions.GetTypeInfo(type);
+        }
 
         /// <summary>The host's preference store; a host without one gets an in-memory store, said once in the log.</summary>
         public static IPreferenceStore Prefs(Host? host = null)

@@ -30,8 +30,10 @@ public static class Config
     public static int BIDDING_TIMEOUT { get => BIDDING_TIMEOUTSlot.Value; set => BIDDING_TIMEOUTSlot.Value = value; }
     private static readonly HostLocal<int> BIDDING_TIMEOUTSlot = new(() => 10);
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions JsonOptions = VelquinGame.SaveStore.ReadOnly(new() { IncludeFields = true });
 
+    /// <summary>Makes the serializer's description of the configuration for <see cref="Init"/> (safe on a worker).</summary>
+    public static void PrepareReading() => JsonOptions.GetTypeInfo(typeof(ConfigObject));
 
     public static void Init()
     {

@@ -122,4 +122,17 @@ public sealed class SaveStoreTests
         Assert.NotNull(GameSaveData.Instance.Load<SampleRecord>("k"));
         Assert.Single(((MemoryLogSink)host.LogSink).Entries, e => e.Level == LogLevel.Warning);
     }
+
+    [Fact]
+    public async Task The_start_records_descriptions_made_on_a_worker_are_kept_for_their_first_save()
+    {
+        await Task.Run(SaveStore.PrepareStartRecords);
+        Assert.True(SaveStore.JsonOptions.IsReadOnly);
+        // Only read-only options keep a description: one made on the worker is the one every later save uses.
+        foreach (var type in SaveStore.StartRecords)
+            Assert.Same(SaveStore.JsonOptions.GetTypeInfo(type), SaveStore.JsonOptions.GetTypeInfo(type));
+        using var t = new GameTestHost();
+        GameSaveData.Instance!.Save("k", new SampleRecord { number = 3 });
+        Assert.Equal("{\"number\":3,\"text\":\"start\",\"items\":[],\"child\":null}", t.Stored("k"));
+    }
 }
