@@ -55,7 +55,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_frame.Id == 0 || (rect.Width, rect.Height) != (_frameRect.Width, _frameRect.Height))
         {
             if (_frame.Id != 0) UnloadRenderTexture(_frame);
-            _frame = LoadRenderTexture(Math.Max(1, rect.Width), Math.Max(1, rect.Height));
+            _frame = LoadColourFrame(Math.Max(1, rect.Width), Math.Max(1, rect.Height));
             changed = canvas; // a new frame holds nothing yet
         }
         _frameRect = rect;
@@ -64,6 +64,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ApplyScissor();
         if (!canvasCovered)
             DrawRectangle(0, 0, rect.Width, rect.Height, RaylibColors.CanvasGround.ToRaylib());
+    }
+
+    // The kept frame is a colour texture alone: raylib's render texture adds a depth buffer that 2D drawing never
+    // uses, and llvmpipe keeps it in process memory (4 bytes a pixel, 3.5 MiB at 720 × 1280).
+    private static unsafe RenderTexture2D LoadColourFrame(int width, int height)
+    {
+        var id = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(id);
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(id, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(id)) Log.Warning("renderer: the kept frame is incomplete; frames may stay empty");
+        Rlgl.DisableFramebuffer();
+        return new RenderTexture2D
+        {
+            Id = id,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     // Canvas pixels to the frame's pixels (the frame is the canvas rectangle of the window).
