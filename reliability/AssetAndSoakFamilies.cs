@@ -152,21 +152,43 @@ public sealed class Soak : Family
         return (ended && p.ExitCode == 0 && first > 0, $"window idle {length.TotalMinutes:0} min: {first} → {last} MB resident");
     }
 
-    /// <summary>The real game wins level 1 again and again (retry deals anew; the script taps the dealt pairs).</summary>
+    /// <summary>
+    /// The real game wins level 1 again and again (retry deals anew; the script taps the dealt pairs) and prints its
+    /// memory after every win. The first ten wins warm up (first pictures, first compiles); the rest must stay flat.
+    /// </summary>
     private static (bool Ok, string Note) WindowReplays(SuiteContext c, int wins)
     {
         var script = Path.Combine(c.NewFolder("replays"), "replays.txt");
         var round = "wait-until-node Canvas/UIGame/BottomBar/BtnPause 20\nwait 3\ntap-deal-pairs\n" +
-                    "wait-until-node Canvas/UITipScore/Box/RetryBtn 30\nwait 1\ntap-node Canvas/UITipScore/Box/RetryBtn\nwait 2\n";
+                    "wait-until-node Canvas/UITipScore/Box/RetryBtn 30\nwait 1\ntap-node Canvas/UITipScore/Box/RetryBtn\nwait 2\nprint-memory win\n";
         File.WriteAllText(script, string.Concat(Enumerable.Repeat(round, wins)) + "quit\n");
         using var p = c.StartDotnet(c.GameDll, new[] { "--play", "normal:1:1", "--seed", "3", "--size", "360x640", "--data-dir", c.NewFolder("replays"), "--script", script });
-        _ = p.StandardOutput.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEndAsync();
         _ = p.StandardError.ReadToEndAsync();
-        var samples = new List<long>();
-        while (!p.WaitForExit(TimeSpan.FromSeconds(5)))
-            if (Resident(p.Id) is > 0 and var r) samples.Add(r);
-        var ok = p.ExitCode == 0 && samples.Count > 2;
-        return (ok, ok ? $"window, {wins} wins of one level: {samples[1]} → {samples[^1]} MB resident" : $"window replays ended with exit {p.ExitCode}");
+        var ended = p.WaitForExit(TimeSpan.FromMinutes(20));
+        if (!ended) p.Kill(true);
+        p.WaitForExit();
+        var rounds = output.Result.Split('\n').Select(MemoryLine.Parse).OfType<MemoryLine>().ToList();
+        var ok = ended && p.ExitCode == 0 && rounds.Count == wins;
+        if (!ok) return (false, $"window replays ended with exit {(ended ? p.ExitCode : "none (killed)")} after {rounds.Count} of {wins} wins");
+        var (from, to) = (rounds[Math.Min(9, wins - 1)], rounds[^1]);
+        return (true, $"window, {wins} wins of one level: {from.Resident:0} → {to.Resident:0} MiB resident from the 10th win to the last " +
+                      $"(managed heap committed {from.Managed:0} → {to.Managed:0} MiB, native in use {from.Native:0} → {to.Native:0} MiB; first win {rounds[0].Resident:0} MiB)");
+    }
+
+    /// <summary>The figures of one "memory win: …" line the game's print-memory command prints.</summary>
+    private sealed record MemoryLine(double Managed, double Native, double Resident)
+    {
+        private static readonly System.Text.RegularExpressions.Regex Pattern =
+            new(@"^memory win: rss ([0-9.]+) MiB, .*committed ([0-9.]+) MiB at the last\).*native in use ([0-9.]+) MiB");
+
+        public static MemoryLine? Parse(string line)
+        {
+            var m = Pattern.Match(line);
+            if (!m.Success) return null;
+            double N(int i) => double.Parse(m.Groups[i].Value, System.Globalization.CultureInfo.InvariantCulture);
+            return new MemoryLine(N(2), N(3), N(1));
+        }
     }
 
     private static long Resident(int pid)

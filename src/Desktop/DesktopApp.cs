@@ -71,7 +71,7 @@ public static class DesktopApp
 
         // The glyphs are rasterised, the first screens' pictures decoded and the store opened while the window opens.
         using var openingStore = entry.UsesPreferenceStore ? OpeningStore.Start(dataDir) : null;
-        entry.StartAhead();
+        entry.StartAhead(assets);
         var fontAtlases = RaylibFonts.Prepare();
         using var decoded = DecodedPictures.Start(FirstPictureFiles(assets, entry));
         RaylibWindow opened;

@@ -35,6 +35,31 @@ public static class NativeHeap
         }
     }
 
+    /// <summary>Bytes malloc has handed out and not had back (its heaps' chunks in use and its mapped blocks);
+    /// null where the allocator is not glibc.</summary>
+    public static long? InUse()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            var m = mallinfo2();
+            return (long)(m.Uordblks + m.Hblkhd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
     private static extern int mallopt(int param, int value);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
+    }
+
+    [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
+    private static extern MallInfo2 mallinfo2();
 }

@@ -251,6 +251,34 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void Print_memory_tells_the_managed_heap_from_what_the_native_allocator_holds()
+    {
+        var output = new StringWriter();
+        // Held across a full collection: a large object that survived it, on the managed heap, not the native one.
+        var held = new byte[8 << 20];
+        Array.Fill(held, (byte)1);
+        GC.Collect();
+        var native = System.Runtime.InteropServices.Marshal.AllocHGlobal(16 << 20);
+        try
+        {
+            for (var at = 0; at < 16 << 20; at += 4096) System.Runtime.InteropServices.Marshal.WriteByte(native, at, 1);
+            Play(Build(), "print-memory probe", output: output);
+        }
+        finally
+        {
+            System.Runtime.InteropServices.Marshal.FreeHGlobal(native);
+        }
+        GC.KeepAlive(held);
+        var line = output.ToString().Trim();
+        var m = System.Text.RegularExpressions.Regex.Match(line,
+            @"^memory probe: rss ([0-9.]+) MiB, .*managed heap ([0-9.]+) MiB .*, large objects ([0-9.]+) MiB and [0-9]+ full collections at the last, native in use ([0-9.]+) MiB$");
+        Assert.True(m.Success, line);
+        double Of(int g) => double.Parse(m.Groups[g].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(Of(2) >= 8 && Of(3) >= 8, line);
+        Assert.True(Of(4) >= 16 && Of(1) >= Of(4), line);
+    }
+
+    [Fact]
     public void Game_commands_run_like_the_built_in_ones()
     {
         var s = Build();

@@ -236,7 +236,7 @@ internal static class BuiltInCommands
     }
 
     /// <summary>The process's memory at this point of the script: resident and peak (the kernel's figures), the
-    /// managed heap, and the pictures the window holds.</summary>
+    /// managed heap, the pictures the window holds, and what the native allocator has handed out.</summary>
     private static IEnumerable<object?> PrintMemory(ScriptContext c, ScriptLine l)
     {
         static string MiB(long bytes) => (bytes / 1048576.0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " MiB";
@@ -247,6 +247,11 @@ internal static class BuiltInCommands
                    $"committed {MiB(GC.GetGCMemoryInfo().TotalCommittedBytes)} at the last)";
         if (c.Host.Renderer is Jadestack.Engine.Raylib.RaylibRenderer window)
             line += $", pictures held {window.Textures.LiveCount} ({MiB(window.Textures.LiveBytes)}), loads {window.Textures.Loads}";
+        // A soak tells a managed growth from a native one by these.
+        var info = GC.GetGCMemoryInfo();
+        var large = info.GenerationInfo.Length > 3 ? info.GenerationInfo[3].SizeAfterBytes : 0;
+        line += $", large objects {MiB(large)} and {GC.CollectionCount(2)} full collections at the last, " +
+                $"native in use {(NativeHeap.InUse() is { } n ? MiB(n) : "?")}";
         c.Output.WriteLine(line);
         c.Output.Flush();
         return Array.Empty<object?>();

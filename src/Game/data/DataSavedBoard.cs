@@ -48,13 +48,7 @@ namespace VelquinGame
 
         public static void Save(SavedBoardSave board) => GameSaveData.Instance?.Save(SaveKey, board);
 
-        public static void Drop()
-        {
-            var prefs = SaveStore.Prefs();
-            if (!prefs.HasKey(SaveKey)) return;
-            prefs.DeleteKey(SaveKey);
-            prefs.Save();
-        }
+        public static void Drop() => SaveStore.Delete(SaveKey);
 
         /// <summary>Why a stored board cannot be laid on its level's layout any more (null when it can): every
         /// position of the layout once, no other, faces in range and each taken pair of one face.</summary>

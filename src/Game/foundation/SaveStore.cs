@@ -62,13 +62,47 @@ namespace VelquinGame
 
         public static void Write<T>(string name, T data, bool flush)
         {
+            if (_openEvents > 0)
+            {
+                // A game event writes some records several times (a win: the level finished, the next level
+                // opened, the best time); the text is made once, from the record as the event leaves it. The
+                // progress record is ~48 K characters: every extra copy was garbage for the large-object heap.
+                _deferred[name] = () => ToJson(data);
+                return;
+            }
             var prefs = Prefs();
             prefs.SetString(name, ToJson(data));
-            if (flush && _openEvents == 0) prefs.Save();
+            if (flush) prefs.Save();
+        }
+
+        /// <summary>Deletes a record (and what the open event wrote of it); saved at once outside an event.</summary>
+        public static void Delete(string name)
+        {
+            _deferred.Remove(name);
+            var prefs = Prefs();
+            if (!prefs.HasKey(name)) return;
+            prefs.DeleteKey(name);
+            if (_openEvents == 0) prefs.Save();
         }
 
         private static int _openEvents { get => OpenEventsSlot.Value; set => OpenEventsSlot.Value = value; }
         private static readonly HostLocal<int> OpenEventsSlot = new(() => 0);
+
+        /// <summary>Records written inside the open game event, turned into text when it commits (or when read).</summary>
+        private static Dictionary<string, Func<string>> _deferred => DeferredSlot.Value;
+        private static readonly HostLocal<Dictionary<string, Func<string>>> DeferredSlot = new(() => new(StringComparer.Ordinal));
+
+        /// <summary>Puts a record written in the open event into the store, so a read sees it.</summary>
+        private static void Settle(string name)
+        {
+            if (!_deferred.Remove(name, out var text)) return;
+            Prefs().SetString(name, text());
+        }
+
+        private static void SettleAll()
+        {
+            foreach (var name in _deferred.Keys.ToList()) Settle(name);
+        }
 
         /// <summary>
         /// One game event (a win, a collected reward): every record it saves is committed together when the
@@ -88,7 +122,9 @@ namespace VelquinGame
             {
                 if (_done) return;
                 _done = true;
-                if (--_openEvents == 0) Host.Current?.Services.Get<IPreferenceStore>()?.Save();
+                if (--_openEvents > 0 || Host.Current == null) return;
+                SettleAll();
+                Host.Current.Services.Get<IPreferenceStore>()?.Save();
             }
         }
 
@@ -98,6 +134,7 @@ namespace VelquinGame
         /// </summary>
         public static string? KeepAside(string name)
         {
+            Settle(name);
             var prefs = Prefs();
             if (!prefs.HasKey(name)) return null;
             var text = prefs.GetString(name);
@@ -113,6 +150,7 @@ namespace VelquinGame
         /// </summary>
         public static T? Read<T>(string name, bool rethrow = false) where T : class
         {
+            Settle(name);
             var prefs = Prefs();
             if (!prefs.HasKey(name)) return null;
             var text = prefs.GetString(name);
@@ -142,9 +180,13 @@ namespace VelquinGame
             return key;
         }
 
-        public static string GetData(string name) => Prefs().GetString(name);
+        public static string GetData(string name)
+        {
+            Settle(name);
+            return Prefs().GetString(name);
+        }
 
-        public static bool Exist(string name) => Prefs().HasKey(name);
+        public static bool Exist(string name) => _deferred.ContainsKey(name) || Prefs().HasKey(name);
     }
 
     /// <summary>The game's gateway to the preference store: records never touch the store themselves.</summary>

@@ -1,4 +1,5 @@
 using Jadestack.Engine;
+using Jadestack.Engine.Storage;
 using Jadestack.Game.Tests.Support;
 using VelquinGame;
 
@@ -32,6 +33,23 @@ public sealed class OneCommitTests
         Assert.True(s.Game.mWin);
         var win = Assert.Single(commits, c => c.Finished || c.Wins > 0 || c.FirstTry);
         Assert.True(win.Finished && win.Time > 0 && win.NextOpen && win.Wins == 1 && win.FirstTry, win.ToString());
+    }
+
+    [Fact]
+    public void A_win_turns_each_record_it_changes_into_text_once()
+    {
+        using var s = GameScreen.Create(GameScreen.Row(2));
+        var counting = new CountingPreferenceStore(s.T.Prefs);
+        s.Host.Services.Set<IPreferenceStore>(counting);
+        s.Open();
+        s.Run(3f);
+        var before = (counting.TextsWritten(DataGameProgress.SaveKey), counting.TextsWritten(DataStatistics.SaveKey));
+        s.PlayToWin();
+        Assert.True(s.Game.mWin);
+        // The progress record (every level of every chapter) is the largest: one copy of its text per win.
+        Assert.Equal(before.Item1 + 1, counting.TextsWritten(DataGameProgress.SaveKey));
+        Assert.Equal(before.Item2 + 1, counting.TextsWritten(DataStatistics.SaveKey));
+        Assert.Equal(Define.LevelState.isFinish, Stored(s.T, 1).levelState);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Jadestack.Engine;
+using Jadestack.Engine.Storage;
 using Jadestack.Game.Tests.Support;
 using VelquinGame;
 
@@ -121,6 +122,49 @@ public sealed class SaveStoreTests
         GameSaveData.Instance!.Save("k", new SampleRecord());
         Assert.NotNull(GameSaveData.Instance.Load<SampleRecord>("k"));
         Assert.Single(((MemoryLogSink)host.LogSink).Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    private static CountingPreferenceStore Counting(GameTestHost t)
+    {
+        var counting = new CountingPreferenceStore(t.Prefs);
+        t.Host.Services.Set<IPreferenceStore>(counting);
+        return counting;
+    }
+
+    [Fact]
+    public void A_record_saved_three_times_in_one_event_becomes_text_once_with_its_last_state()
+    {
+        using var t = new GameTestHost();
+        var counting = Counting(t);
+        var record = new SampleRecord();
+        using (SaveStore.GameEvent())
+            for (var i = 1; i <= 3; i++)
+            {
+                record.number = i;
+                GameSaveData.Instance!.Save("k", record);
+            }
+        Assert.Equal(1, counting.TextsWritten("k"));
+        Assert.Equal(1, t.Prefs.SaveCount);
+        Assert.Equal(3, GameSaveData.Instance!.Load<SampleRecord>("k")!.number);
+    }
+
+    [Fact]
+    public void Inside_an_event_a_saved_record_is_read_back_as_saved_and_a_deleted_one_stays_deleted()
+    {
+        using var t = new GameTestHost();
+        using (SaveStore.GameEvent())
+        {
+            GameSaveData.Instance!.Save("kept", new SampleRecord { number = 5 });
+            Assert.True(GameSaveData.Instance.Exist("kept"));
+            Assert.Equal(5, GameSaveData.Instance.Load<SampleRecord>("kept")!.number);
+            Assert.Contains("\"number\":5", GameSaveData.Instance.GetData("kept"));
+            GameSaveData.Instance.Save("dropped", new SampleRecord());
+            SaveStore.Delete("dropped");
+            Assert.Equal(0, t.Prefs.SaveCount);
+        }
+        Assert.Equal(1, t.Prefs.SaveCount);
+        Assert.Equal(5, GameSaveData.Instance!.Load<SampleRecord>("kept")!.number);
+        Assert.False(t.Prefs.HasKey("dropped"));
     }
 
     [Fact]
