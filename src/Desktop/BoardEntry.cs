@@ -29,7 +29,7 @@ public sealed class BoardEntry(IGameEntry inner) : IGameEntry
 
     public bool UsesPreferenceStore => Inner.UsesPreferenceStore;
 
-    public void StartAhead() => Inner.StartAhead();
+    public void StartAhead(string assetsRoot) => Inner.StartAhead(assetsRoot);
 
     public int? RunCommand(IReadOnlyList<string> args)
     {

@@ -71,7 +71,7 @@ public static class DesktopApp
 
         // The glyphs are rasterised, the first screens' pictures decoded and the store opened while the window opens.
         using var openingStore = entry.UsesPreferenceStore ? OpeningStore.Start(dataDir) : null;
-        entry.StartAhead();
+        entry.StartAhead(assets);
         var fontAtlases = RaylibFonts.Prepare();
         using var decoded = DecodedPictures.Start(FirstPictureFiles(assets, entry));
         RaylibWindow opened;
@@ -164,7 +164,9 @@ public static class DesktopApp
     {
         var frames = 0;
         // Scripts and screenshots read the window frame by frame; a player's window shows only changes.
-        host.DrawEveryFrame = script != null || options.ScreenshotPath != null;
+        // Measuring the worst frame: every frame drawn, all of it, as when the whole board moves.
+        host.DrawEveryFrame = script != null || options.ScreenshotPath != null || options.RedrawAll;
+        host.RedrawAll = options.RedrawAll;
         while (true)
         {
             if (script != null)

@@ -30,7 +30,7 @@ public interface IGameEntry
     bool UsesPreferenceStore => false;
 
     /// <summary>Starts work of the first frames that needs neither the window nor the host, on workers, while the window opens.</summary>
-    void StartAhead() { }
+    void StartAhead(string assetsRoot) { }
 
     /// <summary>Registers scenes on the host and loads the first one.</summary>
     void Wire(GameContext context);

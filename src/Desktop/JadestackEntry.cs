@@ -34,8 +34,7 @@ public sealed class JadestackEntry : IGameEntry
 
     public bool UsesPreferenceStore => true;
 
-    // Its failures (none expected) come again at the first real use, on the main thread, and are reported there.
-    public void StartAhead() => GameBootstrap.StartAhead();
+    public void StartAhead(string assetsRoot) => GameBootstrap.StartAhead(assetsRoot);
 
     public void Wire(GameContext context)
     {

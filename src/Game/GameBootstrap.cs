@@ -18,9 +18,16 @@ public static class GameBootstrap
 
     /// <summary>
     /// Work of the first frames that needs neither a window nor a host, started on workers (the shell runs this
-    /// while the window opens): the serializer's descriptions of the records and of the SDK's configuration.
+    /// while the window opens): the chapter files read, the serializer's descriptions of the records and of the
+    /// SDK's configuration made.
     /// </summary>
-    public static Task StartAhead() => Task.WhenAll(Task.Run(SaveStore.PrepareStartRecords), Task.Run(Config.PrepareReading));
+    public static void StartAhead(string assetsRoot)
+    {
+        ChapterFilesAhead.Start(assetsRoot);
+        // Failures (none expected) come again at the first real use, on the main thread, and are reported there.
+        Task.Run(SaveStore.PrepareStartRecords);
+        Task.Run(Config.PrepareReading);
+    }
 
     /// <summary>Developer remote parameters ("KEY=VALUE" each), until the remote configuration runs.</summary>
     public static void SetRemoteParams(IEnumerable<string> arguments)

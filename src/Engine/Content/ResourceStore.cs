@@ -29,7 +29,7 @@ public sealed class ResourceStore
 
     private T? Read<T>(string path, Func<string, T> read) where T : class
     {
-        var file = ResolveFile(path, TextExtensions);
+        var file = TextFile(path);
         if (file == null)
         {
             Log.Warning($"Resource not found: {path}");
@@ -46,7 +46,10 @@ public sealed class ResourceStore
         }
     }
 
-    public bool TextExists(string path) => ResolveFile(path, TextExtensions) != null;
+    public bool TextExists(string path) => TextFile(path) != null;
+
+    /// <summary>The file a text resource is read from, or null when there is none.</summary>
+    public string? TextFile(string path) => ResolveFile(path, TextExtensions);
 
     /// <summary>A picture set by name ("mj01", "ui"); cached after the first load.</summary>
     public PictureSet? LoadPictureSet(string name)

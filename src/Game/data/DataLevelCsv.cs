@@ -56,12 +56,19 @@ public class DataLevelCsv : Singleton<DataLevelCsv>
         var (chapters, files) = Lists(type);
         if (chapters == null || files == null) return;
         var path = ResourcePath(type, dataName);
-        var bytes = Host.Current?.Resources.LoadTextBytes(path);
-        if (bytes == null)
-            Report(new LayoutFault(path, 0, "the chapter file is missing"));
-        // A missing chapter still takes its place, so the chapters after it keep their numbers.
-        chapters.Add(bytes == null ? LayoutLines.Empty : LayoutLines.FromBytes(bytes));
+        chapters.Add(Read(path));
         files.Add(path);
+    }
+
+    // A missing chapter still takes its place, so the chapters after it keep their numbers.
+    private LayoutLines Read(string path)
+    {
+        var resources = Host.Current?.Resources;
+        if (resources?.TextFile(path) is { } file && ChapterFilesAhead.Take(file) is { } ahead) return ahead;
+        var bytes = resources?.LoadTextBytes(path);
+        if (bytes != null) return LayoutLines.FromBytes(bytes);
+        Report(new LayoutFault(path, 0, "the chapter file is missing"));
+        return LayoutLines.Empty;
     }
 
     /// <summary>Appends a chapter from text (the loader's step without the resource lookup).</summary>

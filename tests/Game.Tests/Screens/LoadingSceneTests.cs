@@ -94,6 +94,24 @@ public sealed class LoadingSceneTests : IDisposable
     }
 
     [Fact]
+    public void Chapters_read_ahead_are_taken_by_the_load_steps_and_hold_the_same_lines_as_the_files()
+    {
+        ChapterFilesAhead.Start(_t.AssetsRoot);
+        RunLoading();
+        var store = DataLevelCsv.Instance!;
+        var resources = _t.Host.Resources;
+        var chapters = DataLevelCsv.NormalChapters.Select((c, i) => (Type: "normal", Name: c, Lines: store.normalLevelData[i]))
+            .Concat(DataLevelCsv.DailyChapters.Select((c, i) => (Type: "daily", Name: c, Lines: store.dailyLevelData[i])));
+        foreach (var (type, name, lines) in chapters)
+        {
+            var file = resources.TextFile(DataLevelCsv.ResourcePath(type, name))!;
+            Assert.Null(ChapterFilesAhead.Take(file)); // the step took it
+            Assert.Equal(LayoutLines.FromBytes(File.ReadAllBytes(file)), lines);
+        }
+        Assert.DoesNotContain(_t.Logs.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void The_ad_layer_survives_the_switch_and_the_loading_scene_is_gone()
     {
         RunLoading();
