@@ -164,7 +164,9 @@ public static class DesktopApp
     {
         var frames = 0;
         // Scripts and screenshots read the window frame by frame; a player's window shows only changes.
-        host.DrawEveryFrame = script != null || options.ScreenshotPath != null;
+        // Measuring the worst frame: every frame drawn, all of it, as when the whole board moves.
+        host.DrawEveryFrame = script != null || options.ScreenshotPath != null || options.RedrawAll;
+        host.RedrawAll = options.RedrawAll;
         while (true)
         {
             if (script != null)

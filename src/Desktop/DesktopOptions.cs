@@ -25,6 +25,9 @@ public sealed class DesktopOptions
     /// <summary>Show the window test card instead of the game.</summary>
     public bool TestCard { get; set; }
 
+    /// <summary>Every frame is drawn, the whole window (to measure frames where everything moves).</summary>
+    public bool RedrawAll { get; set; }
+
     /// <summary>Values of options the game entry declared (<see cref="IGameEntry.Options"/>), by name with dashes.</summary>
     public Dictionary<string, string?> Extra { get; } = new(StringComparer.Ordinal);
 
@@ -51,6 +54,7 @@ public static class OptionParser
           --assets DIR            the game's assets folder (default: the one next to the program)
           --size WIDTHxHEIGHT     window size in pixels (default: fitted to the screen)
           --test-card             show the window test card instead of the game
+          --redraw-all            draw every frame, the whole window (for measuring)
           --help                  show this help
         """;
 
@@ -80,7 +84,7 @@ public static class OptionParser
                 return args[++i];
             }
 
-            if (inline != null && arg is "--help" or "--test-card") throw new OptionException($"{arg} takes no value");
+            if (inline != null && arg is "--help" or "--test-card" or "--redraw-all") throw new OptionException($"{arg} takes no value");
             switch (arg)
             {
                 case "--help" or "-h":
@@ -88,6 +92,9 @@ public static class OptionParser
                     break;
                 case "--test-card":
                     o.TestCard = true;
+                    break;
+                case "--redraw-all":
+                    o.RedrawAll = true;
                     break;
                 case "--data-dir":
                     o.DataDir = NonEmpty(arg, Value());

@@ -10,7 +10,8 @@ namespace Jadestack.Engine.Raylib;
 /// they are placed into the window by the host's letterbox (scale and offset of <see cref="Canvas"/>).
 /// Nothing is drawn outside the canvas rectangle, so slide-ins from off-canvas never show in the bars.
 /// <para>The canvas is drawn into a frame kept between frames (a render texture of the canvas rectangle's size):
-/// only the part that changed since the last drawn frame is drawn again, then the frame is copied to the window.</para>
+/// only the part that changed since the last drawn frame is drawn again, then the frame is copied to the window.
+/// When most of the canvas changed (the board slides in), the frame is drawn straight into the window instead.</para>
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -22,6 +23,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private RenderTexture2D _frame;
     private (int X, int Y, int Width, int Height) _frameRect;
     private RectF _changed;
+    private bool _direct, _keptStale;
+    private readonly HashSet<uint> _pointSampled = new(); // textures now set to point sampling
+
+    // A frame that redraws at least this share of the canvas skips the kept frame: drawing into it and copying
+    // it out would cost llvmpipe about as much again as the drawing itself.
+    private const float DirectShare = 0.5f;
 
     // raylib 5.5's copy between framebuffers (the binding of this version declares it without its arguments).
     [System.Runtime.InteropServices.DllImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
@@ -60,10 +67,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         _frameRect = rect;
         _changed = changed.Intersect(canvas);
-        BeginTextureMode(_frame);
+        BeginTarget(canvas);
         ApplyScissor();
         if (!canvasCovered)
             DrawRectangle(0, 0, rect.Width, rect.Height, RaylibColors.CanvasGround.ToRaylib());
+    }
+
+    /// <summary>
+    /// Draws into the kept frame, or straight into the window when most of the canvas changed. A frame drawn
+    /// straight leaves the kept one out of date, so the next frame kept is redrawn whole.
+    /// </summary>
+    private void BeginTarget(RectF canvas)
+    {
+        _direct = _changed.Width * _changed.Height >= DirectShare * canvas.Width * canvas.Height;
+        if (_direct)
+        {
+            _changed = canvas;
+            _keptStale = true;
+            ClearBackground(RaylibColors.Bars.ToRaylib());
+            // The canvas rectangle's corner is the origin of the frame's pixels.
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(_frameRect.X, _frameRect.Y, 0);
+            return;
+        }
+        if (_keptStale) _changed = canvas;
+        _keptStale = false;
+        BeginTextureMode(_frame);
     }
 
     // The kept frame is a colour texture alone: raylib's render texture adds a depth buffer that 2D drawing never
@@ -86,10 +115,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // Canvas pixels to the frame's pixels (the frame is the canvas rectangle of the window).
     private Vector2 ToFrame(Vector2 canvasPixels) => canvasPixels * _view.Scale;
 
+    // Scissor rectangles: the kept frame's pixels, or the window's when drawing straight into it.
     private (int X, int Y, int Width, int Height) FramePixels(RectF r)
     {
         var (x, y, w, h) = _view.ToWindowPixels(r);
-        return (x - _frameRect.X, y - _frameRect.Y, w, h);
+        return _direct ? (x, y, w, h) : (x - _frameRect.X, y - _frameRect.Y, w, h);
     }
 
     public void DrawQuad(Texture? texture, RectF source, Quad quad, Color color)
@@ -117,6 +147,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var tr = ToFrame(quad.TopRight);
         var br = ToFrame(quad.BottomRight);
         var bl = ToFrame(quad.BottomLeft);
+        if (texture != null) SampleFor(id, source, tl, tr, bl);
 
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(id);
@@ -159,12 +190,38 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         BeginScissorMode(x, y, w, h);
     }
 
-    /// <summary>Finishes the frame and copies it into the window, the bars around it cleared.</summary>
+    /// <summary>
+    /// A picture drawn upright at its own size on whole pixels is sampled point by point: each pixel takes its
+    /// texel exactly, as bilinear sampling would there, at a fraction of llvmpipe's cost (the full-window
+    /// backgrounds). Anything scaled, turned or between pixels is sampled bilinearly.
+    /// </summary>
+    private void SampleFor(uint texture, RectF source, Vector2 tl, Vector2 tr, Vector2 bl)
+    {
+        var exact = tl.Y == tr.Y && tl.X == bl.X && Whole(tl.X) && Whole(tl.Y) &&
+                    MathF.Abs(tr.X - tl.X - source.Width) < 1e-3f && MathF.Abs(bl.Y - tl.Y - source.Height) < 1e-3f &&
+                    Whole(source.X) && Whole(source.Y);
+        if (exact == _pointSampled.Contains(texture)) return;
+        Rlgl.DrawRenderBatchActive(); // quads already batched keep the filter they were drawn with
+        SetTextureFilter(new Texture2D { Id = texture }, exact ? TextureFilter.Point : TextureFilter.Bilinear);
+        if (exact) _pointSampled.Add(texture);
+        else _pointSampled.Remove(texture);
+    }
+
+    private static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;
+
+    /// <summary>Finishes the frame: a kept frame is copied into the window, the bars around it cleared.</summary>
     public void EndFrame()
     {
-        EndScissorMode();
-        EndTextureMode();
+        EndScissorMode(); // also draws what is batched
         _clips.Clear();
+        if (_direct) Rlgl.PopMatrix();
+        else CopyKeptFrame();
+        _textures.EndFrame();
+    }
+
+    private void CopyKeptFrame()
+    {
+        EndTextureMode();
         ClearBackground(RaylibColors.Bars.ToRaylib());
         var (x, y, w, h) = _frameRect;
         Rlgl.DrawRenderBatchActive();
@@ -176,7 +233,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var bottom = windowHeight - (y + h);
         BlitFramebuffer(0, 0, w, h, x, bottom, x + w, bottom + h, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
-        _textures.EndFrame();
     }
 
     /// <summary>
@@ -207,6 +263,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var t = LoadFromFile(texture.Path);
         if (!IsTextureValid(t)) return null;
         SetTextureFilter(t, TextureFilter.Bilinear);
+        _pointSampled.Remove(t.Id); // the id of a freed texture may come back
         SetTextureWrap(t, TextureWrap.Clamp);
         return t;
     }

@@ -19,6 +19,7 @@ public class OptionParserTests
         Assert.Null(o.WindowSize);
         Assert.False(o.Help);
         Assert.False(o.TestCard);
+        Assert.False(o.RedrawAll);
     }
 
     [Fact]
@@ -27,7 +28,7 @@ public class OptionParserTests
         var o = OptionParser.Parse(new[]
         {
             "--data-dir", "/tmp/d", "--seed", "-42", "--date", "2026-02-28T23:59", "--screenshot", "a.png", "--frames", "5",
-            "--assets", "/x/assets", "--size", "360x640", "--test-card",
+            "--assets", "/x/assets", "--size", "360x640", "--test-card", "--redraw-all",
         });
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal(-42, o.Seed);
@@ -38,6 +39,7 @@ public class OptionParserTests
         Assert.Equal("/x/assets", o.AssetsDir);
         Assert.Equal(new Vector2(360, 640), o.WindowSize);
         Assert.True(o.TestCard);
+        Assert.True(o.RedrawAll);
     }
 
     [Theory]
@@ -72,6 +74,7 @@ public class OptionParserTests
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "big")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
     [InlineData("--help takes no value", "--help=yes")]
+    [InlineData("--redraw-all takes no value", "--redraw-all=1")]
     public void Bad_options_are_refused_with_a_clear_message(string message, params string[] args)
     {
         var e = Assert.Throws<OptionException>(() => OptionParser.Parse(args));

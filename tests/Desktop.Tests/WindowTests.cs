@@ -70,6 +70,32 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_letterboxed_frame_drawn_whole_straight_into_the_window_looks_like_the_kept_frame_copied_there()
+    {
+        RequireDisplay();
+        // The first frames change everything and go straight into the window; --redraw-all keeps every frame so.
+        var kept = Path.Combine(_dir, "kept.png");
+        var straight = Path.Combine(_dir, "straight.png");
+        var r = Game.Run(_dir, "--screenshot", kept, "--frames", "30", "--size", "360x800", "--test-card");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        r = Game.Run(_dir, "--screenshot", straight, "--frames", "30", "--size", "360x800", "--test-card", "--redraw-all");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var (a, b) = (Png.Read(kept), Png.Read(straight));
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        Assert.Equal((0x04, 0x14, 0x1F), b.At(180, 5)); // the bars stay clear, the canvas sits between them
+        Assert.Equal((0x04, 0x14, 0x1F), b.At(180, 795));
+        Assert.Equal((0x0B, 0x3C, 0x5D), b.At(5, 100));
+        var differ = 0;
+        for (var y = 0; y < a.Height; y++)
+            for (var x = 0; x < a.Width; x++)
+            {
+                var (p, q) = (a.At(x, y), b.At(x, y));
+                if (Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))) > 2) differ++;
+            }
+        Assert.True(differ < a.Width * a.Height / 500, $"{differ} pixels differ by more than 2 levels");
+    }
+
+    [Fact]
     public void A_script_taps_nodes_checks_texts_and_takes_screenshots()
     {
         RequireDisplay();

@@ -87,6 +87,9 @@ public sealed class Host : IDisposable
     /// <summary>Draws every frame, changed or not (scripts and screenshots read the window frame by frame).</summary>
     public bool DrawEveryFrame { get; set; }
 
+    /// <summary>Every drawn frame redraws the whole canvas, as if everything had moved (measuring the worst frame).</summary>
+    public bool RedrawAll { get; set; }
+
     /// <summary>Frames drawn (handed to the renderer) since the host started.</summary>
     public long FramesDrawn { get; private set; }
 
@@ -223,7 +226,7 @@ public sealed class Host : IDisposable
         _drawnCanvas = Canvas.ReferenceSize;
         if (Renderer == null) return;
         FramesDrawn++;
-        _draw.DrawTree(Renderer, FontMetrics, Canvas.ReferenceSize, SortedRoots());
+        _draw.DrawTree(Renderer, FontMetrics, Canvas.ReferenceSize, SortedRoots(), RedrawAll);
     }
 
     /// <summary>Application pause and resume, told to every live component.</summary>

@@ -55,7 +55,7 @@ internal sealed class DrawContext
     private bool _covered;
 
     /// <summary>Draws the roots (already in draw order) with the renderer.</summary>
-    public void DrawTree(IRenderer renderer, IFontMetrics fonts, Vector2 canvasSize, IReadOnlyList<Node> roots)
+    public void DrawTree(IRenderer renderer, IFontMetrics fonts, Vector2 canvasSize, IReadOnlyList<Node> roots, bool redrawAll)
     {
         _fonts = fonts;
         if (canvasSize != _canvas) _hasPrevious = false;
@@ -66,7 +66,7 @@ internal sealed class DrawContext
         _covered = false;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i], Matrix3x2.Identity, 1f);
 
-        renderer.BeginFrame(_canvas, Changed(), _covered);
+        renderer.BeginFrame(_canvas, redrawAll ? new RectF(0, 0, _canvas.X, _canvas.Y) : Changed(), _covered);
         for (var i = _coverFrom; i < _items.Count; i++)
         {
             var it = _items[i];

@@ -58,9 +58,10 @@ public sealed class UIMahjong : Component, IMaskTile<UIMahjong>, IPointerClickHa
     public bool isMoving;
     public int mTheme;
 
-    /// <summary>The tile picture (background) and the face drawn over it; both take the blocked tint.</summary>
+    /// <summary>The tile picture: the current face (each face is a whole tile), or the plain tile background when
+    /// the theme has no such face. It takes the blocked tint.</summary>
     public Image mImage = null!;
-    public Image mFace = null!;
+    private Sprite? _background;
 
     public int mLayer { get => _layer; set => _layer = value; }
     public int mSuit { get => _suit; set => _suit = value; }
@@ -133,8 +134,9 @@ public sealed class UIMahjong : Component, IMaskTile<UIMahjong>, IPointerClickHa
                 }
         }
         mTheme = theme;
+        _background = background;
         if (mImage != null) mImage.Sprite = background;
-        if (!mCanMatch && mImage != null && mFace != null) Tint(BlockedColorFor(theme));
+        if (!mCanMatch && mImage != null) Tint(BlockedColorFor(theme));
     }
 
     public void ChangeNewTheme()
@@ -149,7 +151,7 @@ public sealed class UIMahjong : Component, IMaskTile<UIMahjong>, IPointerClickHa
         var s = mMahjongSuitList.Count;
         // A theme with fewer than two faces cannot wrap (mod 0); keep the number so matching still works.
         mSuit = s < 2 || suitid <= s - 1 ? suitid : suitid % (s - 1);
-        if (mFace != null) mFace.Sprite = mSuit >= 0 && mSuit < s ? mMahjongSuitList[mSuit] : null;
+        if (mImage != null) mImage.Sprite = mSuit >= 0 && mSuit < s ? mMahjongSuitList[mSuit] : _background;
     }
 
     // ---- free flag and highlight ------------------------------------------------------------------------------
@@ -193,11 +195,7 @@ public sealed class UIMahjong : Component, IMaskTile<UIMahjong>, IPointerClickHa
         uiMjPartner.Clear();
     }
 
-    private void Tint(Color c)
-    {
-        mImage.Color = c;
-        mFace.Color = c;
-    }
+    private void Tint(Color c) => mImage.Color = c;
 
     public void SetMjPartner(List<UIMahjong> list)
     {

@@ -4,8 +4,8 @@ using Jadestack.Engine;
 namespace VelquinGame;
 
 /// <summary>
-/// The tile template, built in code: a 95 × 110 box whose picture has the 74 × 100 face at its top-left and the
-/// tile's edge to the right and below. The pivot is the face's centre, so pulses and shakes turn about the face.
+/// The tile template, built in code: a 95 × 110 box whose one picture has the 74 × 100 face at its top-left and
+/// the tile's edge to the right and below. The pivot is the face's centre, so pulses and shakes turn about the face.
 /// </summary>
 public static class UIMahjongTemplate
 {
@@ -27,8 +27,7 @@ public static class UIMahjongTemplate
         root.SizeDelta = new Vector2(Width, Height);
         root.Pivot = new Vector2(FaceCentre.X / Width, 1 + FaceCentre.Y / Height);
 
-        var bg = root.AddComponent<Image>();
-        var face = Child(root, "Face", null).GetComponent<Image>()!;
+        var picture = root.AddComponent<Image>();
 
         // Off-face effects are placed relative to the face centre (the pivot).
         var clickMask = Child(root, "ClickMask", ui?["tile_highlight"]);
@@ -73,8 +72,7 @@ public static class UIMahjongTemplate
         var spread = Effect(root, "BubSpread", 0, 0, 110, 110, ui?["bubble"]);
 
         var mj = root.AddComponent<UIMahjong>();
-        mj.mImage = bg;
-        mj.mFace = face;
+        mj.mImage = picture;
         mj.mClickMask = clickMask;
         mj.mClickMaskAnim = clickAnim;
         mj.mHintGlow = hintGlow;
@@ -98,7 +96,7 @@ public static class UIMahjongTemplate
         return root;
     }
 
-    // A full-box picture that shares the tile's pivot.
+    // A full-box overlay (hidden until used) that shares the tile's pivot.
     private static Node Child(Node root, string name, Sprite? sprite)
     {
         var n = root.AddChild(name);
@@ -107,7 +105,7 @@ public static class UIMahjongTemplate
         var img = n.AddComponent<Image>();
         img.Sprite = sprite;
         img.RaycastTarget = false;
-        if (name != "Face") n.SetActive(false);
+        n.SetActive(false);
         return n;
     }
 

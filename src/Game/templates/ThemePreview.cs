@@ -3,8 +3,8 @@ using Jadestack.Engine;
 namespace VelquinGame;
 
 /// <summary>
-/// Pictures of the three tile themes drawn from the real face sheets ("mj01" to "mj03"): a few tiles, each its
-/// theme's tile background with a face on it, so a preview always looks like the board will.
+/// Pictures of the three tile themes drawn from the real face sheets ("mj01" to "mj03"): a few tiles, each one of
+/// its theme's faces (a face is a whole tile), so a preview always looks like the board will.
 /// </summary>
 public static class ThemePreview
 {
@@ -24,15 +24,11 @@ public static class ThemePreview
     {
         var host = parent.Host;
         var node = parent.AddChild(name).SetRect(x, y, TileWidth * scale, TileHeight * scale);
-        var back = node.AddComponent<Image>();
-        back.RaycastTarget = false;
-        back.Sprite = host.Resources.LoadSprite(SheetOf(theme) + "/" + Background);
-        if (back.Sprite == null) back.Color = Style.Sand;
-        var faceNode = node.AddChild("Face").Stretch();
-        var img = faceNode.AddComponent<Image>();
+        var img = node.AddComponent<Image>();
         img.RaycastTarget = false;
-        img.Sprite = host.Resources.LoadSprite(SheetOf(theme) + "/" + face);
-        if (img.Sprite == null) faceNode.SetActive(false);
+        // A face is a whole tile; without it the plain tile shows.
+        img.Sprite = host.Resources.LoadSprite(SheetOf(theme) + "/" + face) ?? host.Resources.LoadSprite(SheetOf(theme) + "/" + Background);
+        if (img.Sprite == null) img.Color = Style.Sand;
         return node;
     }
 

@@ -23,10 +23,7 @@ namespace VelquinGame
             {
                 var tile = fan.AddChild("Tile" + (i + 1)).SetRect((i - 1) * 110, i == 1 ? 16 : 0, 134, 156);
                 tile.LocalEulerAngles = new Vector3(0, 0, (1 - i) * 12);
-                var back = tile.AddComponent<Image>();
-                back.Sprite = Host.Current?.Resources.LoadSprite(TileSet + "/g_bg_medium");
-                back.RaycastTarget = false;
-                var face = tile.AddChild("Face").Stretch().AddComponent<Image>();
+                var face = tile.AddComponent<Image>(); // a face is a whole tile
                 face.Sprite = Host.Current?.Resources.LoadSprite(TileSet + "/" + faces[i]);
                 face.RaycastTarget = false;
             }

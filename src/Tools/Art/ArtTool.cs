@@ -60,7 +60,8 @@ public sealed class ArtTool : ITool
         doc.Append($"Tile pictures are {TileFaces.W} x {TileFaces.H} px for the board's 95 x 110 box: the face is the top-left\n");
         doc.Append($"{TileFaces.FaceW} x {TileFaces.FaceH} px (about 74 x 100 units: one horizontal step wide), the two-tone edge\n");
         doc.Append($"({TileFaces.Edge} px, about 10 units) lies to its right and bottom; the rest is transparent.\n");
-        doc.Append("Faces are transparent outside the face and are drawn over `g_bg_medium`; the game skips that name when it lists faces.\n");
+        doc.Append("Each face is a whole tile: `g_bg_medium` (the plain tile) with the face printed on it, so a tile is one picture;\n");
+        doc.Append("the game skips that name when it lists faces.\n");
         doc.Append("Icons are white line art (one line weight) on a 64 x 64 box, meant to be tinted or laid on the round buttons.\n");
         foreach (var sb in Sheets())
         {

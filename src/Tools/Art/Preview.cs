@@ -20,13 +20,11 @@ public static class Preview
         int y0 = 10;
         foreach (var sb in themes)
         {
-            var bg = sb.Items.First(i => i.Name == TileFaces.Background).Bitmap;
             var faces = sb.Items.Where(i => i.Name != TileFaces.Background).ToList();
             // full size, stepped like the board (74 units across = 104 px)
             for (int i = 0; i < faces.Count; i++)
             {
                 float x = 10 + (i % cols) * 104, y = y0 + (i / cols) * 140;
-                c.DrawBitmap(bg, x, y, Draw.Linear, null);
                 c.DrawBitmap(faces[i].Bitmap, x, y, Draw.Linear, null);
             }
             // board scale (about 0.36: a tile 48 px wide on a 720 px wide screen shown at half size)
@@ -39,7 +37,6 @@ public static class Preview
                     float x = 10 + (i % 21) * 104 * s + off, y = by + (i / 21) * 140 * s + off;
                     var r = new SKRect(x, y, x + tw * s, y + th * s);
                     using var tint = new SKPaint { ColorFilter = layer == 0 && i % 5 == 0 ? SKColorFilter.CreateBlendMode(new SKColor(135, 135, 135), SKBlendMode.Modulate) : null };
-                    c.DrawBitmap(bg, r, Draw.Linear, tint);
                     c.DrawBitmap(faces[i].Bitmap, r, Draw.Linear, tint);
                     if (layer == 0 && i == 13) c.DrawBitmap(ui.Items.First(k => k.Name == "tile_highlight").Bitmap, r, Draw.Linear, null);
                 }
@@ -77,7 +74,6 @@ public static class Preview
         for (int ti = 0; ti < 3; ti++)
         {
             using var sb = TileFaces.BuildSheet(TileFaces.Themes[ti]);
-            var bg = sb.Items.First(i => i.Name == TileFaces.Background).Bitmap;
             var faces = sb.Items.Where(i => i.Name != TileFaces.Background).ToList();
             int n = 0;
             for (int layer = 0; layer < 3; layer++)
@@ -92,7 +88,6 @@ public static class Preview
                         var b = VelquinGame.UIMahjong.BlockedColorFor(ti + 1);
                         var grey = new SKColor((byte)(b.R * 255), (byte)(b.G * 255), (byte)(b.B * 255));
                         using var tint = new SKPaint { ColorFilter = blocked ? SKColorFilter.CreateBlendMode(grey, SKBlendMode.Modulate) : null };
-                        c.DrawBitmap(bg, rect, Draw.Linear, tint);
                         c.DrawBitmap(faces[n++ % faces.Count].Bitmap, rect, Draw.Linear, tint);
                         if (layer == 2 && col == 5 && r == 2) c.DrawBitmap(hl, rect, Draw.Linear, null);
                     }

@@ -65,20 +65,28 @@ public static class TileFaces
         return l;
     }
 
+    /// <summary>Each face is a whole tile (the background with the face printed on it), so the board draws one
+    /// picture per tile instead of two.</summary>
     public static SheetBuilder BuildSheet(TileTheme t)
     {
         var sb = new SheetBuilder(t.Sheet, maxWidth: 7 * (W + 2) + 2);
         var faces = FaceList();
+        var tile = Draw.Picture(W, H, c => DrawTile(c, t));
         for (int i = 0; i < faces.Count; i++)
         {
             int index = i;
-            sb.Add(faces[i].Name, FacePicture(t, c => DrawFace(c, t, index)), faces[i].Description);
+            using var face = FacePicture(t, c => DrawFace(c, t, index));
+            sb.Add(faces[i].Name, Draw.Picture(W, H, c =>
+            {
+                c.DrawBitmap(tile, 0, 0, Draw.Linear, null);
+                c.DrawBitmap(face, 0, 0, Draw.Linear, null);
+            }), faces[i].Description);
         }
-        sb.Add(Background, Draw.Picture(W, H, c => DrawTile(c, t)), $"tile background, {t.Title} (not a face)");
+        sb.Add(Background, tile, $"tile background, {t.Title} (not a face)");
         return sb;
     }
 
-    /// <summary>Face art is clipped to the face so the picture stays transparent over the edge; night faces glow.</summary>
+    /// <summary>Face art is clipped to the face so it never reaches the edge; night faces glow.</summary>
     private static SKBitmap FacePicture(TileTheme t, Action<SKCanvas> art)
     {
         using var raw = Draw.Picture(W, H, art);

@@ -66,4 +66,18 @@ public sealed class ChangedPartTests
         var area = counts.ChangedCanvases * Canvas;
         Assert.True(area >= atLeast && area > 0 && counts.ChangedCanvases < 0.25, $"{what}: {area}");
     }
+
+    [Fact]
+    public void Redrawing_all_hands_the_whole_canvas_over_however_little_changed()
+    {
+        var (host, counts, square) = Scene();
+        using var _ = host;
+        host.RedrawAll = true;
+        square.AnchoredPosition = new Vector3(10, 0, 0);
+        host.Step(1f / 60f);
+        Assert.Equal(1, counts.ChangedCanvases);
+        host.MarkChanged();
+        host.Step(1f / 60f);
+        Assert.Equal(1, counts.ChangedCanvases);
+    }
 }

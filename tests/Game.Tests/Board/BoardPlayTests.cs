@@ -52,8 +52,9 @@ public class BoardPlayTests
             Assert.Same(game.mLayer[0], mj.Node.Parent);
             Assert.Equal(new Vector3(37 * mj.mColumnindex, -55 * mj.mRowindex, 0), mj.Node.LocalPosition);
             Assert.Equal(mj.mColumnindex + 36 * mj.mRowindex, mj.mCoordinate);
-            Assert.NotNull(mj.mFace.Sprite);
-            Assert.Equal("g_bg_medium", mj.mImage.Sprite!.Name);
+            // One picture per tile: the face, which is a whole tile.
+            Assert.Same(mj.mMahjongSuitList[mj.mSuit], mj.mImage.Sprite);
+            Assert.NotEqual("g_bg_medium", mj.mImage.Sprite!.Name);
         });
         Assert.Equal(new[] { 0, 0, 1, 1, 2, 2 }, game.uiMjList.Select(m => m.mSuit).OrderBy(x => x));
     }
@@ -535,7 +536,7 @@ public class TileViewTests
         Assert.Equal(theme, mj.mTheme);
         Assert.Equal(42, mj.mMahjongSuitList.Count);
         Assert.Equal(7, mj.mSuit);
-        Assert.Same(t.Host.Resources.LoadPictureSet(sheet)!.Sprites[7], mj.mFace.Sprite);
+        Assert.Same(t.Host.Resources.LoadPictureSet(sheet)!.Sprites[7], mj.mImage.Sprite);
     }
 
     [Fact]
@@ -546,7 +547,8 @@ public class TileViewTests
         var mj = UIMahjong.Create();
         Assert.Empty(mj.mMahjongSuitList);
         mj.SetMjSuit(3);
-        Assert.Null(mj.mFace.Sprite);
+        // Without faces the plain tile shows (no sheet for the theme: nothing at all).
+        Assert.Null(mj.mImage.Sprite);
     }
 
     [Fact]
@@ -562,11 +564,10 @@ public class TileViewTests
         UIMahjong.ThemeSource = () => UIMahjong.NightTheme;
         mj.ChangeNewTheme();
         Assert.Equal(UIMahjong.NightBlockedColor, mj.mImage.Color with { }, new ColorComparer());
-        Assert.Equal(UIMahjong.NightBlockedColor, mj.mFace.Color with { }, new ColorComparer());
         mj.SetMjPartner(new List<UIMahjong>());
         mj.ResetColorMask();
         Assert.True(mj.mCanMatch);
-        Assert.Equal(Color.White, mj.mFace.Color);
+        Assert.Equal(Color.White, mj.mImage.Color);
         Assert.Empty(mj.uiMjPartner);
     }
 

@@ -85,10 +85,9 @@ public sealed class OptionsTests : IDisposable
         for (var t = 1; t <= 3; t++)
         {
             var tile = o.mThemeImg[t - 1]!.Find("Tile0")!;
-            var expected = _f.Host.Resources.LoadSprite("mj0" + t + "/" + ThemePreview.Background);
+            var expected = _f.Host.Resources.LoadSprite("mj0" + t + "/dragon_red");
             Assert.NotNull(expected);
             Assert.Same(expected, tile.GetComponent<Image>()!.Sprite);
-            Assert.Same(_f.Host.Resources.LoadSprite("mj0" + t + "/dragon_red"), tile.Find("Face")!.GetComponent<Image>()!.Sprite);
         }
     }
 

@@ -75,17 +75,26 @@ public class PictureSetTests
             Assert.Equal((bg.Width, bg.Height), (e.Width, e.Height));
             Assert.Null(e.Borders);
         }
-        // the background is opaque in the middle of the face; faces are transparent over the edge
+        // the background is opaque in the middle of the face and on the edge
         Assert.Equal(255, sheet.GetPixel(bg.X + 50, bg.Y + 70).Alpha);
         Assert.Equal(255, sheet.GetPixel(bg.X + TileFaces.FaceW + 4, bg.Y + TileFaces.FaceH + 4).Alpha);
+        SKColor Bg(int x, int y) => sheet.GetPixel(bg.X + x, bg.Y + y);
+        // every face is a whole tile: the background where the art does not reach, the art printed on its face
         foreach (var e in entries.Take(42))
         {
-            Assert.Equal(0, sheet.GetPixel(e.X + TileFaces.FaceW + 4, e.Y + TileFaces.FaceH + 4).Alpha);
-            Assert.Equal(0, sheet.GetPixel(e.X + e.Width - 1, e.Y + e.Height / 2).Alpha);
+            SKColor At(int x, int y) => sheet.GetPixel(e.X + x, e.Y + y);
+            for (int y = 0; y < e.Height; y++)
+                for (int x = TileFaces.FaceW; x < e.Width; x++)
+                    Assert.True(At(x, y) == Bg(x, y), $"{set}/{e.Name} differs from the tile on its edge at ({x}, {y})");
+            Assert.Equal(0, At(e.Width - 1, e.Height / 2).Alpha);
             int inked = 0;
             for (int y = 10; y < TileFaces.FaceH - 10; y += 2)
                 for (int x = 10; x < TileFaces.FaceW - 10; x += 2)
-                    if (sheet.GetPixel(e.X + x, e.Y + y).Alpha > 128) inked++;
+                {
+                    Assert.Equal(255, At(x, y).Alpha);
+                    var (a, b) = (At(x, y), Bg(x, y));
+                    if (Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 60) inked++;
+                }
             Assert.True(inked > 60, $"{set}/{e.Name} is nearly empty ({inked} inked samples)");
         }
     }
