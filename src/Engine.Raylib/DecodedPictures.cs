@@ -13,14 +13,27 @@ public sealed class DecodedPictures : IDisposable
 {
     private readonly Dictionary<string, Task<RImage>> _pending = new(StringComparer.Ordinal);
 
-    /// <summary>Starts decoding each file (full paths, as <see cref="Texture.Path"/> holds them), one worker each.</summary>
+    /// <summary>
+    /// Starts decoding the files (full paths, as <see cref="Texture.Path"/> holds them) in their order, on one worker:
+    /// the first is ready first, and the window opening beside it keeps more of the machine.
+    /// </summary>
     public static DecodedPictures Start(IEnumerable<string> files)
     {
         // The window sets the same level; a decode may finish before it opens, and raylib's lines stay quiet.
         SetTraceLogLevel(TraceLogLevel.Warning);
         var ahead = new DecodedPictures();
+        var order = new List<(string File, TaskCompletionSource<RImage> Decoded)>();
         foreach (var file in files)
-            if (!ahead._pending.ContainsKey(file)) ahead._pending[file] = Task.Run(() => LoadImage(file));
+        {
+            if (ahead._pending.ContainsKey(file)) continue;
+            var decoded = new TaskCompletionSource<RImage>(TaskCreationOptions.RunContinuationsAsynchronously);
+            order.Add((file, decoded));
+            ahead._pending[file] = decoded.Task;
+        }
+        Task.Run(() =>
+        {
+            foreach (var (file, decoded) in order) decoded.SetResult(LoadImage(file));
+        });
         return ahead;
     }
 

@@ -18,7 +18,10 @@ public sealed class LeftButton
     private bool _held;
     private bool _stale;
 
-    /// <summary>The changes of this frame, in order.</summary>
+    // One list for every frame's changes: the window asks each frame, and most frames have none.
+    private readonly List<Change> _changes = new(2);
+
+    /// <summary>The changes of this frame, in order (the list is refilled by the next step).</summary>
     /// <param name="pressed">raylib: went down this frame.</param>
     /// <param name="released">raylib: went up this frame.</param>
     /// <param name="down">raylib: is down.</param>
@@ -27,7 +30,8 @@ public sealed class LeftButton
     /// frame (a click inside one frame, which raylib never reports).</param>
     public IReadOnlyList<Change> Step(bool pressed, bool released, bool down, Func<bool?> serverHeld, bool serverClicked = false)
     {
-        var changes = new List<Change>(2);
+        var changes = _changes;
+        changes.Clear();
         if (!pressed && !released && !down && !_held && serverClicked)
         {
             changes.Add(Change.Down);

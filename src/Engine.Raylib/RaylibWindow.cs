@@ -29,6 +29,7 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
     private WindowPlacement _windowed;
     private readonly LeftButton _left = new();
     private readonly X11Input _server = new();
+    private readonly Func<bool?> _serverHeld;
 
     /// <summary>Smallest window: the 9:16 canvas stays legible, a landscape window keeps room for the board.</summary>
     public const int MinWidth = 360, MinHeight = 540;
@@ -39,6 +40,7 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
     public RaylibWindow(Vector2? size = null, bool unthrottled = false)
     {
         _unthrottled = unthrottled;
+        _serverHeld = _server.LeftHeld; // made once: a method group passed each frame is a new delegate each frame
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(unthrottled ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var initial = size ?? new Vector2(450, 800);
@@ -172,7 +174,7 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
         _lastMouse = mouse;
         var (presses, releases) = _server.TakeLeftClicks();
         var changes = _left.Step(IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left),
-            IsMouseButtonDown(MouseButton.Left), _server.LeftHeld, presses > 0 && releases > 0 && IsCursorOnScreen());
+            IsMouseButtonDown(MouseButton.Left), _serverHeld, presses > 0 && releases > 0 && IsCursorOnScreen());
         foreach (var change in changes)
             host.Input.Enqueue(change == LeftButton.Change.Down ? new PointerDownEvent(p) : new PointerUpEvent(p));
         var wheel = GetMouseWheelMove();

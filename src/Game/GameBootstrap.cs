@@ -25,8 +25,11 @@ public static class GameBootstrap
     {
         ChapterFilesAhead.Start(assetsRoot);
         // Failures (none expected) come again at the first real use, on the main thread, and are reported there.
-        Task.Run(SaveStore.PrepareStartRecords);
-        Task.Run(Config.PrepareReading);
+        Task.Run(() =>
+        {
+            SaveStore.PrepareStartRecords();
+            Config.PrepareReading();
+        });
     }
 
     /// <summary>Developer remote parameters ("KEY=VALUE" each), until the remote configuration runs.</summary>

@@ -16,6 +16,19 @@ public class LeftButtonTests
     }
 
     [Fact]
+    public void A_frame_without_a_change_allocates_nothing()
+    {
+        var b = new LeftButton();
+        Func<bool?> server = () => false;
+        b.Step(false, false, false, server); // the first call prepares what every later one reuses
+        var changes = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) changes += b.Step(false, false, false, server).Count;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((0, 0L), (changes, allocated));
+    }
+
+    [Fact]
     public void A_held_click_is_one_down_and_one_up()
     {
         Assert.Equal(new[] { Down, Up }, Play((true, false, true, true), (false, false, true, true), (false, true, false, false)));

@@ -38,6 +38,14 @@ public sealed class ComponentRegistry
     /// <summary>Live (enabled, active) components of a type, the way an engine's object search finds them.</summary>
     public IReadOnlyList<T> FindLive<T>() where T : class => _live.OfType<T>().ToList();
 
+    /// <summary>Whether a live component of a type passes the test; made for checks run every frame (no list is made).</summary>
+    public bool AnyLive<T>(Func<T, bool> test) where T : class
+    {
+        foreach (var c in _live)
+            if (c is T t && test(t)) return true;
+        return false;
+    }
+
     /// <summary>Every component of a type, including ones on inactive nodes.</summary>
     public IReadOnlyList<T> FindAll<T>() where T : class => _all.Where(c => !c.IsDestroyed).OfType<T>().ToList();
 

@@ -66,8 +66,13 @@ public abstract class LayoutGroup : Component
         get
         {
             _layoutChildren.Clear();
-            foreach (var c in Node.Children)
+            // By index: a foreach through the list's interface would box its enumerator, twice a frame.
+            var all = Node.Children;
+            for (var i = 0; i < all.Count; i++)
+            {
+                var c = all[i];
                 if (c.ActiveSelf && !c.IsDestroyed && c.GetComponent<LayoutIgnore>() == null) _layoutChildren.Add(c);
+            }
             return _layoutChildren;
         }
     }
@@ -193,9 +198,9 @@ public abstract class LinearLayoutGroup : LayoutGroup
         var sizes = _sizes;
         sizes.Clear();
         var n = children.Count;
-        foreach (var c in children)
+        for (var i = 0; i < n; i++)
         {
-            var s = c.Size;
+            var s = children[i].Size;
             var cross = 1 - _axis;
             if (controlCross) s[cross] = inner[cross];
             if (controlAlong && expandAlong && n > 0) s[_axis] = Math.Max(0, (inner[_axis] - Spacing * (n - 1)) / n);

@@ -81,8 +81,7 @@ public sealed class Text : Graphic
         var lines = TextLayout.Lines(_value, fontSize, _bold, maxWidth, fonts);
         if (_bestFit)
         {
-            while (fontSize > 8 && (lines.Count * fontSize * _lineSpacing > size.Y ||
-                                    lines.Any(l => fonts.MeasureWidth(l, fontSize, _bold) > size.X)))
+            while (fontSize > 8 && (lines.Count * fontSize * _lineSpacing > size.Y || Wider(lines, size.X, fontSize, fonts)))
             {
                 fontSize -= 1;
                 lines = TextLayout.Lines(_value, fontSize, _bold, maxWidth, fonts);
@@ -92,6 +91,15 @@ public sealed class Text : Graphic
         for (var i = 0; i < widths.Length; i++) widths[i] = fonts.MeasureWidth(lines[i], fontSize, _bold);
         _layoutKey = key;
         return _layout = new Layout(lines.ToArray(), widths, fontSize);
+    }
+
+    // A loop, not a lambda: the lambda's captures were allocated at every call of LayOut, also when the kept
+    // layout is returned (every drawn text, every frame).
+    private bool Wider(List<string> lines, float width, float fontSize, IFontMetrics fonts)
+    {
+        foreach (var l in lines)
+            if (fonts.MeasureWidth(l, fontSize, _bold) > width) return true;
+        return false;
     }
 
     public override string ToString() => $"{Name} (Text \"{Value}\")";

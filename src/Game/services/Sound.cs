@@ -213,11 +213,8 @@ namespace VelquinGame
             var now = Host.Time.UnscaledTime;
             if (now < _nextAdCheck) return _adShowing;
             _nextAdCheck = now + 0.2;
-            _adShowing = false;
-            foreach (var views in Host.Components.FindLive<VelquinSDK.Networks.AdViews>())
-                if (views.IsFullScreenShown) _adShowing = true;
-            foreach (var own in Host.Components.FindLive<VelquinSDK.SelfAdInterstitial>())
-                if (own.GetDialogActiveSelf()) _adShowing = true;
+            _adShowing = Host.Components.AnyLive<VelquinSDK.Networks.AdViews>(views => views.IsFullScreenShown) ||
+                         Host.Components.AnyLive<VelquinSDK.SelfAdInterstitial>(own => own.GetDialogActiveSelf());
             return _adShowing;
         }
     }

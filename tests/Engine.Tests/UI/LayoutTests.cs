@@ -83,6 +83,31 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void Laying_out_again_what_has_not_changed_allocates_nothing()
+    {
+        // A group lays out twice a frame, and every drawn text asks for its layout: both run on every frame.
+        var bar = new Node("Bar").SetRect(0, 0, 300, 40);
+        var group = bar.AddComponent<HorizontalLayoutGroup>();
+        group.ChildControlWidth = group.ChildForceExpandWidth = true;
+        for (var i = 0; i < 3; i++) bar.AddChild("Cell" + i).SetRect(0, 0, 20, 20);
+        var text = bar.AddChild("Label").SetRect(0, 0, 100, 20).AddComponent<Text>();
+        text.Value = "a label that has to shrink to fit";
+        text.BestFit = true;
+        var fonts = EstimatedFontMetrics.Instance;
+        group.SetLayout();
+        var first = text.LayOut(new Vector2(100, 20), fonts);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            group.SetLayout();
+            text.LayOut(new Vector2(100, 20), fonts);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.True(first.FontSize < text.FontSize); // best fit did shrink it, so its measuring ran
+    }
+
+    [Fact]
     public void Horizontal_layout_with_controlled_expanding_widths_shares_the_row()
     {
         var bar = new Node("Dots").SetRect(0, 0, 300, 40);

@@ -4,7 +4,8 @@ using Jadestack.Game.Tests.Support;
 
 namespace Jadestack.Game.Tests.Screens;
 
-/// <summary>A screen where nothing moves draws no frames: the home draws none, the board one per clock tick.</summary>
+/// <summary>A screen where nothing moves draws no frames: the home draws none, the board one per clock tick. The
+/// settled home makes no garbage either: a window left open for hours does not grow.</summary>
 [Collection(GameTestHost.Collection)]
 public sealed class IdleFramesTests
 {
@@ -22,6 +23,17 @@ public sealed class IdleFramesTests
         f.Run(3f);
         Assert.True(f.Home.IsShow());
         Assert.Equal(0, DrawnOver(f.Host, 10f));
+    }
+
+    [Fact]
+    public void The_settled_home_allocates_nothing_from_frame_to_frame()
+    {
+        using var f = new ScreenFixture(new DateTime(2024, 5, 15, 10, 0, 0));
+        f.Run(3f);
+        Assert.True(f.Home.IsShow());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Run(10f, 1f / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
