@@ -124,6 +124,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return true;
     }
 
+    public void Hold(Texture texture) => _textures.Use(texture);
+
     public void DropUnderlay()
     {
         if (_underlay.Id != 0) UnloadRenderTexture(_underlay);

@@ -81,6 +81,8 @@ public sealed class CountingRenderer : IRenderer
 
     public void DropUnderlay() => _hasUnderlay = false;
 
+    public void Hold(Texture texture) => Textures.Use(texture);
+
     public void DrawQuad(Texture? texture, RectF source, Quad quad, Color color)
     {
         if (color.A <= 0) return;

@@ -89,6 +89,8 @@ internal sealed class DrawContext
             renderer.DropUnderlay();
             _underlay = 0;
         }
+        for (var i = _coverFrom; i < _coverFrom + _underlay; i++)
+            if (_items[i].Texture is { } shown) renderer.Hold(shown);
         Draw(renderer, _coverFrom + _underlay, _items.Count);
         renderer.EndFrame();
         (_previous, _items) = (_items, _previous);

@@ -67,6 +67,9 @@ public interface IRenderer
 
     /// <summary>The underlay's items changed (or it went unused): it is let go.</summary>
     void DropUnderlay() { }
+
+    /// <summary>A picture the copied underlay shows: held as if it had been drawn this frame.</summary>
+    void Hold(Texture texture) { }
 }
 
 /// <summary>Text measuring; the window uses its real font, headless runs an estimate.</summary>

@@ -115,6 +115,23 @@ public sealed class ChangedPartTests
         }
     }
 
+    [Fact]
+    public void The_picture_an_underlay_shows_stays_held_while_frames_copy_it()
+    {
+        var (host, counts, group, ground) = MovingGroup();
+        using var _ = host;
+        ground.Sprite = new Sprite("ground", new Texture("/ground.png", 720, 1280), 0, 0, 720, 1280);
+        ground.Color = Color.White;
+        host.Step(1f / 60f);
+        for (var i = 0; i < 3 * TextureCache<bool>.DefaultKeepFrames; i++)
+        {
+            group.AnchoredPosition = new Vector3(i % 2 * 20, 0, 0);
+            host.Step(1f / 60f);
+        }
+        Assert.Equal((1, 9), (counts.UnderlaysMade, counts.Quads));
+        Assert.Contains("/ground.png", counts.Textures.LivePaths);
+    }
+
     public static TheoryData<string, Action<Host, Image>> UnderlayBreakers => new()
     {
         { "the ground changes", (_, g) => g.Color = Color.White },
