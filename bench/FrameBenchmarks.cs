@@ -90,6 +90,42 @@ public class StartupBenchmarks
 }
 
 /// <summary>
+/// The loader's part on the main thread: filling the level store with the chapter files read there, or taken as a
+/// worker read them ahead (while the window opened). One fill an invocation, so each starts from fresh files.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(1)]
+public class LevelStoreBenchmarks
+{
+    private Host? _host;
+
+    [IterationSetup(Target = nameof(FilesRead))]
+    public void NewHost() => _host = new Host(new HostOptions { AssetsRoot = Layouts.AssetsRoot, LogSink = new NullSink() });
+
+    [IterationSetup(Target = nameof(FilesReadAhead))]
+    public void NewHostAndFilesReadAhead()
+    {
+        ChapterFilesAhead.Start(Layouts.AssetsRoot).GetAwaiter().GetResult();
+        NewHost();
+    }
+
+    [IterationCleanup]
+    public void EndHost() => _host?.Dispose();
+
+    [Benchmark(Baseline = true, Description = "fill the level store, chapter files read on the main thread")]
+    public int FilesRead() => Fill();
+
+    [Benchmark(Description = "fill the level store, chapter files read ahead on a worker")]
+    public int FilesReadAhead() => Fill();
+
+    private static int Fill()
+    {
+        BoardSession.EnsureStoresLoaded();
+        return DataLevelCsv.Instance!.normalLevelData.Count;
+    }
+}
+
+/// <summary>
 /// "census": what a drawn frame asks of the renderer (quads, texts, area filled in canvases) and the bytes a frame
 /// allocates at steady state, unchanged and drawn, averaged over 600 frames.
 /// </summary>

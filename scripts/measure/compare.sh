@@ -43,6 +43,35 @@ dotnet publish src/Desktop/Desktop.csproj -c Release -nologo -v quiet -o "$curre
 # (scripts run frame by frame): the cost of drawing a board that moves.
 board=(--play normal:20:52 --seed 1)
 printf 'wait-until-node Canvas/UIGame 30\nwait 3000\nquit\n' >"$out/hold.txt"
+# A player's round: the largest board, back home, the chapter list, chapter 1's level grid (pages turned there
+# and back), its first level's board, held there: the peak memory of a session that visits the grid.
+cat >"$out/tour.txt" <<'TOUR'
+wait-until-node Canvas/UIGame 30
+wait 3
+key Escape
+wait-until-node Canvas/UITipQuit/Panel/BtnQuit 5
+wait 0.5
+tap-node Canvas/UITipQuit/Panel/BtnQuit
+wait-until-node Canvas/UIHome 5
+wait 1
+tap-node Canvas/UIHome/BtnPlay
+wait-until-node Canvas/UIMenu 5
+wait 0.8
+tap-node Canvas/UIMenu/List/Strip/Page1/UIMenuItem1/Card
+wait-until-node Canvas/UILevel 5
+wait 1
+drag 600 600 120 600 0.3
+wait 0.8
+drag 600 600 120 600 0.3
+wait 0.8
+drag 120 600 600 600 0.3
+wait 0.8
+drag 120 600 600 600 0.3
+wait 0.8
+tap-node Canvas/UILevel/List/Strip/Page1/UILevelItem1
+wait-until-node Canvas/UIGame 5
+wait 3000
+TOUR
 
 # ---- subjects: name, then the command (run under the one X server) --------------------------------------
 subjects=()
@@ -53,6 +82,7 @@ game_subjects() { # label program_folder
   add "$l-home";  cmd[$l-home]="$dir/jadestack --size 720x1280 --data-dir @DATA@"
   add "$l-board"; cmd[$l-board]="$dir/jadestack --size 720x1280 --data-dir @DATA@ ${board[*]}"
   add "$l-moving"; cmd[$l-moving]="$dir/jadestack --size 720x1280 --data-dir @DATA@ ${board[*]} --script $out/hold.txt"
+  add "$l-tour"; cmd[$l-tour]="$dir/jadestack --size 720x1280 --data-dir @DATA@ ${board[*]} --script $out/tour.txt"
 }
 [ -n "$baseline" ] && game_subjects old "$baseline"
 game_subjects new "$current"

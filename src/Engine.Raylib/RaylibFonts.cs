@@ -83,6 +83,13 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
             Rectangle* recs = null;
             atlas._image = GenImageFontAtlas(atlas._glyphs, &recs, atlas._count, AtlasSize, GlyphPadding, 0);
             atlas._recs = recs;
+            // Each glyph's own picture is now a copy of its place in the atlas; drawing and measuring read only the
+            // atlas and the glyphs' metrics.
+            for (var i = 0; i < atlas._count; i++)
+            {
+                UnloadImage(atlas._glyphs[i].Image);
+                atlas._glyphs[i].Image = default;
+            }
             // Mipmaps keep small text smooth when the 64 px atlas is drawn at a fraction of its size; made here,
             // off the main thread, they are uploaded with the atlas.
             ImageMipmaps(ref atlas._image);

@@ -217,6 +217,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_direct) Rlgl.PopMatrix();
         else CopyKeptFrame();
         _textures.EndFrame();
+        ReleaseUndrawnDecodes();
+    }
+
+    /// <summary>Drawn frames after which pictures decoded ahead and still not drawn are freed (the first screens
+    /// draw theirs well before; a run that opens elsewhere, such as straight on a board, never draws some).</summary>
+    public const int DecodedAheadFrames = 60;
+
+    private long _framesDrawn;
+
+    // Their pixels would otherwise stay in memory for the whole run; drawn later, such a picture is read from its file.
+    private void ReleaseUndrawnDecodes()
+    {
+        if (++_framesDrawn != DecodedAheadFrames || _decoded is not { Pending: > 0 } decoded) return;
+        Log.Info($"renderer: {decoded.Pending} picture(s) decoded ahead were not drawn; their pixels are freed");
+        decoded.Dispose();
     }
 
     private void CopyKeptFrame()

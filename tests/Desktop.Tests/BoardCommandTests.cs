@@ -255,4 +255,16 @@ public sealed class PlayWindowTests : IDisposable
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.True(Png.Read(mid).DistinctColours() > 50);
     }
+
+    [Fact]
+    public void A_run_that_opens_on_a_board_frees_the_home_pictures_decoded_ahead_it_never_draws()
+    {
+        var file = Path.Combine(_dir, "held.txt");
+        File.WriteAllText(file, "wait-until-node Canvas/UIGame 30\nwait 3\nprint-memory board\nquit\n");
+        var r = Game.Run(_dir, new Dictionary<string, string?> { ["JADESTACK_LOG"] = "all" }, "--play", "normal:1:1", "--seed", "4", "--size", "360x640", "--script", file);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("renderer: 1 picture(s) decoded ahead were not drawn; their pixels are freed", r.Stdout + r.Stderr);
+        // The board draws the background, the interface and its tile theme; the home's fan of tiles is not among them.
+        Assert.Contains("pictures held 3 (", r.Stdout);
+    }
 }

@@ -25,7 +25,7 @@ public class UIAchievement : UIDialog
     /// <summary>True while the rows are being filled.</summary>
     public bool IsFilling => _filling is { IsDone: false };
 
-    /// <summary>One row per achievement, made once, when the template has wired the list.</summary>
+    /// <summary>One row per achievement, made once, when the list first starts or is shown (not with the main scene).</summary>
     public void EnsureCreated()
     {
         if (_created || mItemParent == null) return;

@@ -61,7 +61,7 @@ public static class UIAchievementTemplate
         controller.itemHeight = UIAchievementItemTemplate.RowHeight;
         controller.itemSpacing = UIAchievementItemTemplate.RowSpacing;
         d.mScrollController = controller;
-        d.EnsureCreated();
+        // The rows are made when the list is first shown (or starts): not while the main scene is built.
         return root;
     }
 }

@@ -34,10 +34,11 @@ public sealed class AchievementScreenTests
     {
         using var f = New();
         var list = List(f);
-        list.Show(true);
         var rows = list.uiAchievementItemList;
+        Assert.Empty(rows);                          // not made while the main scene was built
+        list.Show(true);
+        f.Host.StepFrames(1, DailyFixture.Frame);   // the show's own frame: BeforeShow makes the rows here
         Assert.Equal(83, rows.Count);
-        f.Host.StepFrames(1, DailyFixture.Frame);   // the show's own frame: BeforeShow runs here
         var filled = new List<int>();
         for (var frame = 0; frame < 14; frame++)
         {
