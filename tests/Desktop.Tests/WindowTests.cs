@@ -85,13 +85,7 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((0x04, 0x14, 0x1F), b.At(180, 5)); // the bars stay clear, the canvas sits between them
         Assert.Equal((0x04, 0x14, 0x1F), b.At(180, 795));
         Assert.Equal((0x0B, 0x3C, 0x5D), b.At(5, 100));
-        var differ = 0;
-        for (var y = 0; y < a.Height; y++)
-            for (var x = 0; x < a.Width; x++)
-            {
-                var (p, q) = (a.At(x, y), b.At(x, y));
-                if (Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))) > 2) differ++;
-            }
+        var differ = a.PixelsDifferingFrom(b, 2);
         Assert.True(differ < a.Width * a.Height / 500, $"{differ} pixels differ by more than 2 levels");
     }
 
@@ -115,13 +109,7 @@ public sealed class WindowTests : IDisposable
         }
         // Unscaled, drawing straight into the window and into the kept frame agree to a level on a few pixels.
         var (a, b) = (Png.Read(Shot("underlay")), Png.Read(Shot("whole", "--redraw-all")));
-        var differ = 0;
-        for (var y = 0; y < a.Height; y++)
-            for (var x = 0; x < a.Width; x++)
-            {
-                var (p, q) = (a.At(x, y), b.At(x, y));
-                if (Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))) > 1) differ++;
-            }
+        var differ = a.PixelsDifferingFrom(b, 1);
         Assert.True(differ < 50, $"{differ} pixels differ by more than a level");
     }
 
