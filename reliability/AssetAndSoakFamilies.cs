@@ -149,12 +149,12 @@ public sealed class Soak : Family
         var last = Resident(p.Id);
         using (var term = Process.Start("kill", new[] { "-TERM", p.Id.ToString() })) term.WaitForExit();
         var ended = p.WaitForExit(TimeSpan.FromMinutes(1));
-        return (ended && p.ExitCode == 0 && first > 0, $"window idle {length.TotalMinutes:0} min: {first} → {last} MB resident");
+        return (ended && p.ExitCode == 0 && first > 0, $"window idle {length.TotalMinutes:0} min: {first} → {last} MiB resident");
     }
 
     /// <summary>
     /// The real game wins level 1 again and again (retry deals anew; the script taps the dealt pairs) and prints its
-    /// memory after every win. The first ten wins warm up (first pictures, first compiles); the rest must stay flat.
+    /// memory after every win. The first thirty wins warm up; the rest should leave the figures as they are.
     /// </summary>
     private static (bool Ok, string Note) WindowReplays(SuiteContext c, int wins)
     {
@@ -171,9 +171,12 @@ public sealed class Soak : Family
         var rounds = output.Result.Split('\n').Select(MemoryLine.Parse).OfType<MemoryLine>().ToList();
         var ok = ended && p.ExitCode == 0 && rounds.Count == wins;
         if (!ok) return (false, $"window replays ended with exit {(ended ? p.ExitCode : "none (killed)")} after {rounds.Count} of {wins} wins");
-        var (from, to) = (rounds[Math.Min(9, wins - 1)], rounds[^1]);
-        return (true, $"window, {wins} wins of one level: {from.Resident:0} → {to.Resident:0} MiB resident from the 10th win to the last " +
-                      $"(managed heap committed {from.Managed:0} → {to.Managed:0} MiB, native in use {from.Native:0} → {to.Native:0} MiB; first win {rounds[0].Resident:0} MiB)");
+        // The 1st, 10th and 30th wins and the last: the first pictures and compiles come in the first ten, the
+        // second compile of the win's code (the runtime's tiering) at the 30th; the last shows whether they stayed.
+        var marks = new[] { 0, 9, 29, wins - 1 }.Where(i => i < wins).Distinct().Select(i => rounds[i]).ToList();
+        string Row(Func<MemoryLine, double> of) => string.Join(" → ", marks.Select(m => of(m).ToString("0")));
+        return (true, $"window, {wins} wins of one level (1st, 10th, 30th, last): {Row(m => m.Resident)} MiB resident, " +
+                      $"managed heap committed {Row(m => m.Managed)} MiB, native in use {Row(m => m.Native)} MiB");
     }
 
     /// <summary>The figures of one "memory win: …" line the game's print-memory command prints.</summary>

@@ -72,6 +72,9 @@ tap-node Canvas/UILevel/List/Strip/Page1/UILevelItem1
 wait-until-node Canvas/UIGame 5
 wait 3000
 TOUR
+# The same board moving as a whole every frame (every tile redrawn, the background staying): the frame the
+# bare probe draws. "full" redraws everything in every frame as well (nothing kept: the worst frame).
+printf 'wait-until-node Canvas/UIGame 30\nwait 5\nsway-board 3000\nquit\n' >"$out/sway.txt"
 
 # ---- subjects: name, then the command (run under the one X server) --------------------------------------
 subjects=()
@@ -83,12 +86,16 @@ game_subjects() { # label program_folder
   add "$l-board"; cmd[$l-board]="$dir/jadestack --size 720x1280 --data-dir @DATA@ ${board[*]}"
   add "$l-moving"; cmd[$l-moving]="$dir/jadestack --size 720x1280 --data-dir @DATA@ ${board[*]} --script $out/hold.txt"
   add "$l-tour"; cmd[$l-tour]="$dir/jadestack --size 720x1280 --data-dir @DATA@ ${board[*]} --script $out/tour.txt"
+  add "$l-sway"; cmd[$l-sway]="$dir/jadestack --size 720x1280 --data-dir @DATA@ ${board[*]} --script $out/sway.txt"
+  add "$l-full"; cmd[$l-full]="$dir/jadestack --size 720x1280 --data-dir @DATA@ ${board[*]} --script $out/sway.txt --redraw-all"
 }
 [ -n "$baseline" ] && game_subjects old "$baseline"
 game_subjects new "$current"
 add gnome;  cmd[gnome]="env HOME=@DATA@ /usr/games/gnome-mahjongg"
 add kmahj;  cmd[kmahj]="env HOME=@DATA@ /usr/games/kmahjongg"
 add probe;  cmd[probe]="$tools/probe/raylib-probe --tiles 208 --fps 60 --seconds 25"
+# Scripted runs draw as fast as frames come: the probe unpaced is their like.
+add probe-unpaced; cmd[probe-unpaced]="$tools/probe/raylib-probe --tiles 208 --fps 0 --seconds 25"
 if [ -n "$only" ]; then
   keep=(); for s in "${subjects[@]}"; do [[ ",$only," == *",$s,"* ]] && keep+=("$s"); done; subjects=("${keep[@]}")
 fi

@@ -10,6 +10,7 @@ namespace Jadestack.Desktop;
 /// of it) by tapping the pairs of its own deal in the order they were dealt (each was free when it was dealt), so a
 /// journey can win a level it reached through the menus whatever the random state was. "click-deal-pairs" does the
 /// same with real clicks through the display server (press and release at once, as a touchpad tap sends them).
+/// "sway-board" moves the whole board every frame, to measure what such frames cost.
 /// </summary>
 public static class JourneyCommands
 {
@@ -20,6 +21,31 @@ public static class JourneyCommands
         commands.Register("tap-deal-pairs", "tap-deal-pairs [COUNT]", 0, 1, (c, l) => DealPairs(c, l, "tap-deal-pairs", c.Tap), l => CheckCount(l, "tap-deal-pairs"));
         commands.Register("print-tile-size", "print-tile-size", 0, 0, PrintTileSize);
         commands.Register("click-deal-pairs", "click-deal-pairs [COUNT]", 0, 1, (c, l) => DealPairs(c, l, "click-deal-pairs", p => Click(c, p)), l => CheckCount(l, "click-deal-pairs"));
+        commands.Register("sway-board", "sway-board SECONDS", 1, 1, SwayBoard, l =>
+        {
+            if (l.Number(0, "SECONDS") < 0) throw new ScriptException("sway-board: SECONDS must not be negative");
+        });
+    }
+
+    public const float SwayUnits = 2;
+
+    /// <summary>Moves the board (all its layers and tiles) by <see cref="SwayUnits"/> to one side and back, a frame
+    /// each, for SECONDS, then puts it back: every frame redraws every tile while the screen around stays.</summary>
+    private static IEnumerable<object?> SwayBoard(ScriptContext c, ScriptLine l)
+    {
+        var game = c.Host.Components.FindLive<MjBoard>().FirstOrDefault()
+                   ?? throw new ScriptException("sway-board: no board is showing");
+        var home = game.mBoard.AnchoredPosition;
+        var t = 0f;
+        var seconds = l.Number(0, "SECONDS");
+        for (var frame = 0; t < seconds - 1e-4f; frame++)
+        {
+            game.mBoard.AnchoredPosition = home + new Vector3(frame % 2 == 0 ? SwayUnits : 0, 0, 0);
+            yield return null;
+            t += c.LastDelta;
+        }
+        game.mBoard.AnchoredPosition = home;
+        yield return null;
     }
 
     /// <summary>Prints how large a tile's face shows in the window, in pixels, to compare window shapes.</summary>

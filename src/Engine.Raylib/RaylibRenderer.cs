@@ -20,7 +20,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextureCache<Texture2D> _textures;
     private readonly DecodedPictures? _decoded;
     private CanvasViewport _view;
-    private RenderTexture2D _frame;
+    private RenderTexture2D _frame, _underlay;
     private (int X, int Y, int Width, int Height) _frameRect;
     private RectF _changed;
     private bool _direct, _keptStale;
@@ -55,22 +55,81 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(Vector2 canvasSize, RectF changed, bool canvasCovered)
     {
         BeginDrawing(); // the window shows it after pacing (RaylibWindow.EndFrame)
+        var canvas = Prepare();
+        _changed = changed.Intersect(canvas);
+        BeginTarget(canvas);
+        ApplyScissor();
+        if (!canvasCovered) DrawGround();
+    }
+
+    private void DrawGround() =>
+        DrawRectangle(0, 0, _frameRect.Width, _frameRect.Height, RaylibColors.CanvasGround.ToRaylib());
+
+    // This frame's letterbox, and a kept frame of its size (a new one holds nothing yet). Returns the canvas.
+    private RectF Prepare()
+    {
         _view = new CanvasViewport(Canvas);
         _clips.Clear();
         var rect = _view.CanvasRect;
-        var canvas = new RectF(0, 0, _view.CanvasSize.X, _view.CanvasSize.Y);
         if (_frame.Id == 0 || (rect.Width, rect.Height) != (_frameRect.Width, _frameRect.Height))
         {
             if (_frame.Id != 0) UnloadRenderTexture(_frame);
             _frame = LoadColourFrame(Math.Max(1, rect.Width), Math.Max(1, rect.Height));
-            changed = canvas; // a new frame holds nothing yet
+            _keptStale = true;
         }
         _frameRect = rect;
-        _changed = changed.Intersect(canvas);
-        BeginTarget(canvas);
+        return new RectF(0, 0, _view.CanvasSize.X, _view.CanvasSize.Y);
+    }
+
+    public bool KeepsUnderlay => true;
+
+    /// <summary>The underlay is drawn whole into a picture of the kept frame's size.</summary>
+    public void BeginUnderlay(Vector2 canvasSize, bool canvasCovered)
+    {
+        var canvas = Prepare();
+        if (_underlay.Id == 0 || (_underlay.Texture.Width, _underlay.Texture.Height) != (_frame.Texture.Width, _frame.Texture.Height))
+        {
+            DropUnderlay();
+            _underlay = LoadColourFrame(_frame.Texture.Width, _frame.Texture.Height);
+        }
+        _direct = false;
+        _changed = canvas;
+        BeginTextureMode(_underlay);
         ApplyScissor();
-        if (!canvasCovered)
-            DrawRectangle(0, 0, rect.Width, rect.Height, RaylibColors.CanvasGround.ToRaylib());
+        if (!canvasCovered) DrawGround();
+    }
+
+    public void EndUnderlay()
+    {
+        EndScissorMode();
+        EndTextureMode();
+        _clips.Clear();
+    }
+
+    /// <summary>Copies the changed part of the underlay into the frame (kept or the window's).</summary>
+    public bool DrawUnderlay()
+    {
+        if (_underlay.Id == 0 || (_underlay.Texture.Width, _underlay.Texture.Height) != (_frame.Texture.Width, _frame.Texture.Height))
+            return false;
+        Rlgl.DrawRenderBatchActive();
+        var (x, y, w, h) = FramePixels(_changed);
+        var (ux, uy) = _direct ? (x - _frameRect.X, y - _frameRect.Y) : (x, y);
+        // GL rows count from the bottom of each buffer.
+        var underlayBottom = _underlay.Texture.Height - (uy + h);
+        var bottom = _direct ? GetScreenHeight() - (y + h) : underlayBottom;
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _underlay.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, _direct ? 0 : _frame.Id);
+        BlitFramebuffer(ux, underlayBottom, ux + w, underlayBottom + h, x, bottom, x + w, bottom + h, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, _direct ? 0 : _frame.Id);
+        return true;
+    }
+
+    public void Hold(Texture texture) => _textures.Use(texture);
+
+    public void DropUnderlay()
+    {
+        if (_underlay.Id != 0) UnloadRenderTexture(_underlay);
+        _underlay = default;
     }
 
     /// <summary>
@@ -296,6 +355,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (_frame.Id != 0) UnloadRenderTexture(_frame);
         _frame = default;
+        DropUnderlay();
         _textures.Clear();
     }
 }

@@ -225,6 +225,39 @@ public sealed class PlaySceneTests
         Assert.True(runner.Finished);
         Assert.Contains("no tile on the board at layer 8, row 0, column 0", runner.Failure);
     }
+
+    [Fact]
+    public void Swaying_the_board_moves_every_tile_every_frame_and_puts_the_board_back()
+    {
+        using var host = new Host(new HostOptions { AssetsRoot = DesktopApp.ResolveAssets(null)!, Seed = 1, LogSink = new MemoryLogSink() });
+        var options = new DesktopOptions { Seed = 3 };
+        options.Extra[BoardEntry.PlayOption] = "normal:1:1";
+        var commands = ScriptCommands.CreateDefault();
+        new BoardEntry(new TestCardEntry()).Wire(new GameContext(host, options, Path.GetTempPath(), commands));
+        host.Run(4f); // dealt and slid in
+        var game = host.Components.FindLive<MjBoard>().Single();
+        var tile = game.uiMjList[0].Node;
+        var still = (game.mBoard.AnchoredPosition, tile.CanvasPosition);
+        var runner = new ScriptRunner(ScriptParser.Parse("sway-board 0.1\n", commands), commands, new ScriptContext(host, new NoScreen(), TextWriter.Null));
+        var seen = new List<float>();
+        for (var frames = 0; frames < 60 && !runner.Finished; frames++)
+        {
+            runner.BeforeFrame(1f / 60f);
+            if (runner.Finished) break;
+            host.Step(1f / 60f);
+            seen.Add(tile.CanvasPosition.X - still.CanvasPosition.X);
+        }
+        Assert.True(runner.Finished);
+        Assert.Null(runner.Failure);
+        // Six frames of a tenth of a second, each away from the last, then the board where it was.
+        Assert.Equal(7, seen.Count);
+        for (var i = 1; i < 6; i++) Assert.NotEqual(seen[i - 1], seen[i]);
+        Assert.Equal(still, (game.mBoard.AnchoredPosition, tile.CanvasPosition));
+        Assert.Equal(0, seen[^1], 3);
+
+        var bad = Assert.Throws<ScriptLineException>(() => ScriptParser.Parse("sway-board -1\n", commands));
+        Assert.Contains("must not be negative", bad.Message);
+    }
 }
 
 [Collection(WindowCollection.Name)]

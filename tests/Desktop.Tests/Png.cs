@@ -16,6 +16,19 @@ internal sealed class Png
         return (Pixels[i], Pixels[i + 1], Pixels[i + 2]);
     }
 
+    /// <summary>Pixels (of two pictures of one size) whose colours differ by more than <paramref name="levels"/> in a channel.</summary>
+    public int PixelsDifferingFrom(Png other, int levels)
+    {
+        var count = 0;
+        for (var y = 0; y < Height; y++)
+        for (var x = 0; x < Width; x++)
+        {
+            var (p, q) = (At(x, y), other.At(x, y));
+            if (Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))) > levels) count++;
+        }
+        return count;
+    }
+
     public int DistinctColours()
     {
         var set = new HashSet<int>();

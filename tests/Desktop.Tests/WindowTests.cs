@@ -85,14 +85,32 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((0x04, 0x14, 0x1F), b.At(180, 5)); // the bars stay clear, the canvas sits between them
         Assert.Equal((0x04, 0x14, 0x1F), b.At(180, 795));
         Assert.Equal((0x0B, 0x3C, 0x5D), b.At(5, 100));
-        var differ = 0;
-        for (var y = 0; y < a.Height; y++)
-            for (var x = 0; x < a.Width; x++)
-            {
-                var (p, q) = (a.At(x, y), b.At(x, y));
-                if (Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))) > 2) differ++;
-            }
+        var differ = a.PixelsDifferingFrom(b, 2);
         Assert.True(differ < a.Width * a.Height / 500, $"{differ} pixels differ by more than 2 levels");
+    }
+
+    [Fact]
+    public void A_swaying_board_copied_over_its_underlay_looks_like_one_drawn_whole()
+    {
+        RequireDisplay();
+        string Shot(string name, params string[] extra)
+        {
+            var png = Path.Combine(_dir, name + ".png");
+            var script = Write(name + ".txt", $"""
+                wait-until-node Canvas/UIGame 30
+                wait 4
+                sway-board 0.25
+                screenshot "{png}"
+                quit
+                """);
+            var r = Game.Run(_dir, ["--script", script, "--size", "720x1280", "--play", "normal:20:52", "--seed", "1", .. extra]);
+            Assert.True(r.ExitCode == 0, r.ToString());
+            return png;
+        }
+        // Unscaled, drawing straight into the window and into the kept frame agree to a level on a few pixels.
+        var (a, b) = (Png.Read(Shot("underlay")), Png.Read(Shot("whole", "--redraw-all")));
+        var differ = a.PixelsDifferingFrom(b, 1);
+        Assert.True(differ < 50, $"{differ} pixels differ by more than a level");
     }
 
     [Fact]

@@ -6,12 +6,26 @@ namespace Jadestack.Engine;
 /// A renderer that only counts what a frame asks for: quads, texts and the area they fill (canvas pixels, inside
 /// the canvas and the clip). The frame benchmarks and the culling tests read it; the GPU's cost follows the area.
 /// It also keeps the pictures a renderer that holds them would hold (<see cref="Textures"/>: the window's rule,
-/// nothing read or uploaded).
+/// nothing read or uploaded). With <see cref="KeepsUnderlay"/> it also counts what a renderer that keeps its frame
+/// and an underlay fills: the area inside the changed part, and the underlay copied back.
 /// </summary>
 public sealed class CountingRenderer : IRenderer
 {
     private readonly Stack<RectF> _clips = new();
-    private RectF _canvas;
+    private RectF _canvas, _changed;
+    private bool _inUnderlay, _hasUnderlay;
+
+    public bool KeepsUnderlay { get; init; }
+
+    /// <summary>Quads drawn into underlays since the renderer was made, and underlays made.</summary>
+    public int UnderlayQuads { get; private set; }
+    public int UnderlaysMade { get; private set; }
+
+    /// <summary>Pixels the last frame fills inside its changed part (what a renderer that keeps its frame draws).</summary>
+    public double DrawnArea { get; private set; }
+
+    /// <summary>Pixels of the underlay the last frame copied back.</summary>
+    public double CopiedArea { get; private set; }
 
     public int Frames { get; private set; }
     public int Quads { get; private set; }
@@ -34,24 +48,59 @@ public sealed class CountingRenderer : IRenderer
     {
         _canvas = new RectF(0, 0, canvasSize.X, canvasSize.Y);
         var c = changed.Intersect(_canvas);
+        _changed = c;
         ChangedCanvases = _canvas.IsEmpty ? 0 : c.Width * c.Height / (_canvas.Width * _canvas.Height);
         _clips.Clear();
         Quads = 0;
         Texts = 0;
         FilledArea = 0;
+        DrawnArea = 0;
+        CopiedArea = 0;
     }
+
+    public void BeginUnderlay(Vector2 canvasSize, bool canvasCovered)
+    {
+        _canvas = new RectF(0, 0, canvasSize.X, canvasSize.Y);
+        _clips.Clear();
+        _inUnderlay = true;
+    }
+
+    public void EndUnderlay()
+    {
+        _inUnderlay = false;
+        _hasUnderlay = true;
+        UnderlaysMade++;
+    }
+
+    public bool DrawUnderlay()
+    {
+        if (!_hasUnderlay) return false;
+        CopiedArea = _changed.Width * _changed.Height;
+        return true;
+    }
+
+    public void DropUnderlay() => _hasUnderlay = false;
+
+    public void Hold(Texture texture) => Textures.Use(texture);
 
     public void DrawQuad(Texture? texture, RectF source, Quad quad, Color color)
     {
         if (color.A <= 0) return;
-        Quads++;
         if (texture != null) Textures.Use(texture);
+        if (_inUnderlay)
+        {
+            UnderlayQuads++;
+            return;
+        }
+        Quads++;
         var minX = MathF.Min(MathF.Min(quad.TopLeft.X, quad.TopRight.X), MathF.Min(quad.BottomRight.X, quad.BottomLeft.X));
         var maxX = MathF.Max(MathF.Max(quad.TopLeft.X, quad.TopRight.X), MathF.Max(quad.BottomRight.X, quad.BottomLeft.X));
         var minY = MathF.Min(MathF.Min(quad.TopLeft.Y, quad.TopRight.Y), MathF.Min(quad.BottomRight.Y, quad.BottomLeft.Y));
         var maxY = MathF.Max(MathF.Max(quad.TopLeft.Y, quad.TopRight.Y), MathF.Max(quad.BottomRight.Y, quad.BottomLeft.Y));
         var r = new RectF(minX, minY, maxX - minX, maxY - minY).Intersect(_clips.Count > 0 ? _clips.Peek() : _canvas);
         FilledArea += r.Width * r.Height;
+        var drawn = r.Intersect(_changed);
+        DrawnArea += drawn.Width * drawn.Height;
     }
 
     public void DrawText(string text, float fontSize, bool bold, Vector2 topLeft, Color color)
@@ -71,4 +120,10 @@ public sealed class CountingRenderer : IRenderer
         Frames++;
         Textures.EndFrame();
     }
+
+    /// <summary><see cref="DrawnArea"/> and <see cref="CopiedArea"/> in canvases.</summary>
+    public double DrawnCanvases => Canvases(DrawnArea);
+    public double CopiedCanvases => Canvases(CopiedArea);
+
+    private double Canvases(double area) => _canvas.Width * _canvas.Height > 0 ? area / (_canvas.Width * _canvas.Height) : 0;
 }
