@@ -150,7 +150,7 @@ public static class DesktopApp
 
         using var signals = StopOnSignals(out var stop);
         var steps = script != null ? FrameSteps.Fixed(clock) : FrameSteps.RealTime(clock, host.Time.TargetFrameRate);
-        var exit = Loop(host, window, steps, options, script, stop, instance, decoded);
+        var exit = Loop(host, window, steps, options, script, stop, instance);
 
         // Closing (by any way) pauses first, as a phone app goes to the background before it ends.
         host.SetPaused(true);
@@ -159,11 +159,8 @@ public static class DesktopApp
         return exit;
     }
 
-    /// <summary>Frames after which pictures decoded ahead that no screen drew yet are freed (the first screens draw theirs at once).</summary>
-    public const int DecodedPicturesKeptFrames = 120;
-
     private static int Loop(Host host, RaylibWindow window, FrameSteps steps, DesktopOptions options, ScriptRunner? script, StopFlag stop,
-        InstanceLock? instance, DecodedPictures decoded)
+        InstanceLock? instance)
     {
         var frames = 0;
         // Scripts and screenshots read the window frame by frame; a player's window shows only changes.
@@ -195,7 +192,6 @@ public static class DesktopApp
             if (drawn) StartupMarks.Mark("first-frame");
             else if (StartupMarks.Reached("home-first-frame")) StartupMarks.Mark("settled");
             frames++;
-            if (frames == DecodedPicturesKeptFrames) decoded.Dispose();
 
             if (options.ScreenshotPath != null && frames >= options.Frames)
             {

@@ -95,7 +95,7 @@ public sealed class StartAheadTests : IDisposable
         Assert.Null(ahead.Take(missing));         // could not be decoded
         Assert.Null(ahead.Take(Picture("mj02"))); // never started
         Assert.Equal(1, ahead.Pending);                            // ui: freed when the set is disposed
-        ahead.Dispose();                                           // what the shell does after the first frames
+        ahead.Dispose();                                           // what the renderer does once the first screens are drawn
         Assert.Equal(0, ahead.Pending);
         Assert.Null(ahead.Take(ui));                               // then read from the file again
     }
