@@ -23,7 +23,11 @@ public sealed class ExposeTests : IDisposable
 
     public void Dispose()
     {
-        if (_window != IntPtr.Zero) XDestroyWindow(_display, _window);
+        if (_window != IntPtr.Zero)
+        {
+            XDestroyWindow(_display, _window);
+            XSync(_display, false); // gone before the next test looks for this process's windows
+        }
         XCloseDisplay(_display);
     }
 

@@ -203,12 +203,11 @@ public sealed class AdNetworkTests : IDisposable
         ad.ShowRewardedVideo();
         for (var i = 0; i < 80; i++) _sdk!.Host.Step(1f / 60);
         Views.CloseNow(); // the close, and the reload it starts, come on a worker thread
-        Assert.True(Until(() => Count(rewardvideo_request) == 1));
-        _sdk!.Host.StepFrames(2);
-        Assert.NotEqual(first, ad.requestRewardVideoTimerId);
+        // The request event and the timer's filing on the frame thread arrive in either order.
+        Assert.True(Until(() => Count(rewardvideo_request) == 1 && ad.requestRewardVideoTimerId != first));
         Assert.False(VelquinGame.TimerManager.IsExist(first));
         Assert.True(VelquinGame.TimerManager.IsExist(ad.requestRewardVideoTimerId));
-        Assert.False(_sdk.Logs.Contains("off the frame thread"));
+        Assert.False(_sdk!.Logs.Contains("off the frame thread"));
     }
 
     /// <summary>Headless audio that notes the thread of every volume change.</summary>
