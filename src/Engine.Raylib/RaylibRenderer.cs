@@ -83,11 +83,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public bool KeepsUnderlay => true;
 
+    private bool UnderlayFitsFrame =>
+        _underlay.Id != 0 && (_underlay.Texture.Width, _underlay.Texture.Height) == (_frame.Texture.Width, _frame.Texture.Height);
+
     /// <summary>The underlay is drawn whole into a picture of the kept frame's size.</summary>
     public void BeginUnderlay(Vector2 canvasSize, bool canvasCovered)
     {
         var canvas = Prepare();
-        if (_underlay.Id == 0 || (_underlay.Texture.Width, _underlay.Texture.Height) != (_frame.Texture.Width, _frame.Texture.Height))
+        if (!UnderlayFitsFrame)
         {
             DropUnderlay();
             _underlay = LoadColourFrame(_frame.Texture.Width, _frame.Texture.Height);
@@ -109,8 +112,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Copies the changed part of the underlay into the frame (kept or the window's).</summary>
     public bool DrawUnderlay()
     {
-        if (_underlay.Id == 0 || (_underlay.Texture.Width, _underlay.Texture.Height) != (_frame.Texture.Width, _frame.Texture.Height))
-            return false;
+        if (!UnderlayFitsFrame) return false;
         Rlgl.DrawRenderBatchActive();
         var (x, y, w, h) = FramePixels(_changed);
         var (ux, uy) = _direct ? (x - _frameRect.X, y - _frameRect.Y) : (x, y);

@@ -241,14 +241,14 @@ internal static class BuiltInCommands
     {
         static string MiB(long bytes) => (bytes / 1048576.0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " MiB";
         var (rss, peak) = ProcessMemory.Resident();
-        // The collector's committed figure is the one of its last collection.
+        // The collector's figures are those of its last collection.
+        var info = GC.GetGCMemoryInfo();
         var line = $"memory {l.Arg(0)}: rss {(rss is { } r ? MiB(r) : "?")}, peak {(peak is { } p ? MiB(p) : "?")}, " +
                    $"managed heap {MiB(GC.GetTotalMemory(false))} ({GC.CollectionCount(0)} collections, " +
-                   $"committed {MiB(GC.GetGCMemoryInfo().TotalCommittedBytes)} at the last)";
+                   $"committed {MiB(info.TotalCommittedBytes)} at the last)";
         if (c.Host.Renderer is Jadestack.Engine.Raylib.RaylibRenderer window)
             line += $", pictures held {window.Textures.LiveCount} ({MiB(window.Textures.LiveBytes)}), loads {window.Textures.Loads}";
         // A soak tells a managed growth from a native one by these.
-        var info = GC.GetGCMemoryInfo();
         var large = info.GenerationInfo.Length > 3 ? info.GenerationInfo[3].SizeAfterBytes : 0;
         line += $", large objects {MiB(large)} and {GC.CollectionCount(2)} full collections at the last, " +
                 $"native in use {(NativeHeap.InUse() is { } n ? MiB(n) : "?")}";

@@ -93,11 +93,7 @@ public sealed class CountingRenderer : IRenderer
             return;
         }
         Quads++;
-        var minX = MathF.Min(MathF.Min(quad.TopLeft.X, quad.TopRight.X), MathF.Min(quad.BottomRight.X, quad.BottomLeft.X));
-        var maxX = MathF.Max(MathF.Max(quad.TopLeft.X, quad.TopRight.X), MathF.Max(quad.BottomRight.X, quad.BottomLeft.X));
-        var minY = MathF.Min(MathF.Min(quad.TopLeft.Y, quad.TopRight.Y), MathF.Min(quad.BottomRight.Y, quad.BottomLeft.Y));
-        var maxY = MathF.Max(MathF.Max(quad.TopLeft.Y, quad.TopRight.Y), MathF.Max(quad.BottomRight.Y, quad.BottomLeft.Y));
-        var r = new RectF(minX, minY, maxX - minX, maxY - minY).Intersect(_clips.Count > 0 ? _clips.Peek() : _canvas);
+        var r = quad.Bounds.Intersect(_clips.Count > 0 ? _clips.Peek() : _canvas);
         FilledArea += r.Width * r.Height;
         var drawn = r.Intersect(_changed);
         DrawnArea += drawn.Width * drawn.Height;

@@ -34,7 +34,7 @@ internal sealed class DrawContext
 
         public readonly RectF Bounds => Kind switch
         {
-            Kind.Quad => QuadBounds(Quad),
+            Kind.Quad => Quad.Bounds,
             _ => Clip,
         };
     }
@@ -173,15 +173,6 @@ internal sealed class DrawContext
         return new RectF(changed.X - ChangePadding, changed.Y - ChangePadding, changed.Width + 2 * ChangePadding, changed.Height + 2 * ChangePadding).Intersect(canvas);
     }
 
-    private static RectF QuadBounds(Quad q)
-    {
-        var minX = MathF.Min(MathF.Min(q.TopLeft.X, q.TopRight.X), MathF.Min(q.BottomRight.X, q.BottomLeft.X));
-        var maxX = MathF.Max(MathF.Max(q.TopLeft.X, q.TopRight.X), MathF.Max(q.BottomRight.X, q.BottomLeft.X));
-        var minY = MathF.Min(MathF.Min(q.TopLeft.Y, q.TopRight.Y), MathF.Min(q.BottomRight.Y, q.BottomLeft.Y));
-        var maxY = MathF.Max(MathF.Max(q.TopLeft.Y, q.TopRight.Y), MathF.Max(q.BottomRight.Y, q.BottomLeft.Y));
-        return new RectF(minX, minY, maxX - minX, maxY - minY);
-    }
-
     private void Visit(Node node, Matrix3x2 parent, float parentAlpha)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
@@ -245,7 +236,7 @@ internal sealed class DrawContext
     // Quads wholly outside the canvas (slid-out panels, off-screen rows) would only be clipped away.
     private bool InsideCanvas(Quad q)
     {
-        var b = QuadBounds(q);
+        var b = q.Bounds;
         return b.Right > 0 && b.Bottom > 0 && b.X < _canvas.X && b.Y < _canvas.Y && !b.IsEmpty;
     }
 

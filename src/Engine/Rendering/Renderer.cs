@@ -33,7 +33,21 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
 }
 
 /// <summary>Four corners of a drawn quad in canvas pixels (top-left, top-right, bottom-right, bottom-left).</summary>
-public readonly record struct Quad(Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight, Vector2 BottomLeft);
+public readonly record struct Quad(Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight, Vector2 BottomLeft)
+{
+    /// <summary>The upright rectangle around the four corners.</summary>
+    public RectF Bounds
+    {
+        get
+        {
+            var minX = MathF.Min(MathF.Min(TopLeft.X, TopRight.X), MathF.Min(BottomRight.X, BottomLeft.X));
+            var maxX = MathF.Max(MathF.Max(TopLeft.X, TopRight.X), MathF.Max(BottomRight.X, BottomLeft.X));
+            var minY = MathF.Min(MathF.Min(TopLeft.Y, TopRight.Y), MathF.Min(BottomRight.Y, BottomLeft.Y));
+            var maxY = MathF.Max(MathF.Max(TopLeft.Y, TopRight.Y), MathF.Max(BottomRight.Y, BottomLeft.Y));
+            return new RectF(minX, minY, maxX - minX, maxY - minY);
+        }
+    }
+}
 
 /// <summary>Where a frame is drawn. Coordinates are reference-canvas pixels (720 × 1280, y down).</summary>
 public interface IRenderer
