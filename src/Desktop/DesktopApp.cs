@@ -3,6 +3,7 @@ using Jadestack.Desktop.Scripting;
 using Jadestack.Engine;
 using Jadestack.Engine.Raylib;
 using Jadestack.Engine.Storage;
+using VelquinGame;
 
 namespace Jadestack.Desktop;
 
@@ -167,6 +168,7 @@ public static class DesktopApp
         // Measuring the worst frame: every frame drawn, all of it, as when the whole board moves.
         host.DrawEveryFrame = script != null || options.ScreenshotPath != null || options.RedrawAll;
         host.RedrawAll = options.RedrawAll;
+        MjBoard.ResizeTilePictures = !options.FullSizeTiles;
         while (true)
         {
             if (script != null)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -208,6 +209,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var tr = ToFrame(quad.TopRight);
         var br = ToFrame(quad.BottomRight);
         var bl = ToFrame(quad.BottomLeft);
+        if (texture?.ResizedFrom != null) SnapToOwnSize(source, ref tl, ref tr, ref br, ref bl);
         if (texture != null) SampleFor(id, source, tl, tr, bl);
 
         Rlgl.CheckRenderBatchLimit(4);
@@ -266,6 +268,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         SetTextureFilter(new Texture2D { Id = texture }, exact ? TextureFilter.Point : TextureFilter.Bilinear);
         if (exact) _pointSampled.Add(texture);
         else _pointSampled.Remove(texture);
+    }
+
+    // How far a resized picture's drawn size may be from its own for it to be drawn at its own size.
+    private const float SnapSlack = 0.75f;
+
+    /// <summary>
+    /// A resized picture (made for the size it is drawn at) drawn upright within a pixel of its own size is drawn
+    /// at exactly its size on whole pixels, so it is sampled point by point. Its place moves by under a pixel.
+    /// </summary>
+    private static void SnapToOwnSize(RectF source, ref Vector2 tl, ref Vector2 tr, ref Vector2 br, ref Vector2 bl)
+    {
+        if (MathF.Abs(tl.Y - tr.Y) > 1e-3f || MathF.Abs(tl.X - bl.X) > 1e-3f ||
+            MathF.Abs(tr.X - tl.X - source.Width) > SnapSlack || MathF.Abs(bl.Y - tl.Y - source.Height) > SnapSlack) return;
+        tl = new Vector2(MathF.Round(tl.X), MathF.Round(tl.Y));
+        tr = tl + new Vector2(source.Width, 0);
+        bl = tl + new Vector2(0, source.Height);
+        br = tl + new Vector2(source.Width, source.Height);
     }
 
     private static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;
@@ -336,12 +355,54 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private Texture2D? Load(Texture texture)
     {
         if (!File.Exists(texture.Path)) return null;
-        var t = LoadFromFile(texture.Path);
+        var t = texture.ResizedFrom != null ? LoadResized(texture) : LoadFromFile(texture.Path);
         if (!IsTextureValid(t)) return null;
         SetTextureFilter(t, TextureFilter.Bilinear);
         _pointSampled.Remove(t.Id); // the id of a freed texture may come back
         SetTextureWrap(t, TextureWrap.Clamp);
         return t;
+    }
+
+    /// <summary>A resized copy: the source's pixels (decoded ahead, or read now), each cell resampled from its
+    /// rectangle, uploaded. Only the copy stays; the source's pixels are freed.</summary>
+    private unsafe Texture2D LoadResized(Texture texture)
+    {
+        using var decoded = _decoded?.Take(texture.Path);
+        var image = decoded?.Image ?? LoadImage(texture.Path);
+        var own = decoded == null;
+        try
+        {
+            if (!IsImageValid(image)) return default;
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                if (!own) image = ImageCopy(image); // the decoded picture frees its own pixels
+                own = true;
+                ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            }
+            var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            // Outside the managed heap: it is freed as soon as it is uploaded.
+            var size = (nuint)(texture.Width * texture.Height * 4);
+            var p = (byte*)NativeMemory.AllocZeroed(size);
+            try
+            {
+                var pixels = new Span<byte>(p, (int)size);
+                foreach (var cell in texture.Cells)
+                {
+                    if (cell.From.X + cell.From.Width > image.Width || cell.From.Y + cell.From.Height > image.Height) continue;
+                    PictureResampler.Resample(source, image.Width, cell.From, pixels, texture.Width, cell.To);
+                }
+                var copy = new Raylib_cs.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                return LoadTextureFromImage(copy);
+            }
+            finally
+            {
+                NativeMemory.Free(p);
+            }
+        }
+        finally
+        {
+            if (own && IsImageValid(image)) UnloadImage(image);
+        }
     }
 
     // A picture decoded ahead is uploaded from its pixels (once: a later load reads the file); any other is read

@@ -114,6 +114,32 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_board_drawn_from_tile_pictures_of_the_size_shown_looks_like_one_drawn_from_the_full_size_pictures()
+    {
+        RequireDisplay();
+        string Shot(string name, params string[] extra)
+        {
+            var png = Path.Combine(_dir, name + ".png");
+            var script = Write(name + ".txt", $"""
+                wait-until-node Canvas/UIGame 30
+                wait 4
+                screenshot "{png}"
+                quit
+                """);
+            var r = Game.Run(_dir, ["--script", script, "--size", "720x1280", "--play", "normal:20:52", "--seed", "1", .. extra]);
+            Assert.True(r.ExitCode == 0, r.ToString());
+            return png;
+        }
+        var (resized, full) = (Png.Read(Shot("resized")), Png.Read(Shot("full", "--full-size-tiles")));
+        // The copy is resampled by area where the full picture is sampled bilinearly, and each tile sits on whole
+        // pixels: edges differ by a few levels, and a tile drawn from a wrong cell or not at all by far more.
+        var pixels = resized.Width * resized.Height;
+        var differ = resized.PixelsDifferingFrom(full, 40);
+        Assert.True(differ < pixels / 50, $"{differ} of {pixels} pixels differ by more than 40 levels");
+        Assert.True(resized.PixelsDifferingFrom(full, 0) > 0, "the two boards are identical: the copies were not used");
+    }
+
+    [Fact]
     public void A_script_taps_nodes_checks_texts_and_takes_screenshots()
     {
         RequireDisplay();
