@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Builds the shipped form of the game (this platform only, precompiled) and opens it (extra arguments go to the
+# Builds the shipped form of the game (this platform only, compiled ahead of time) and opens it (extra arguments go to the
 # game, see README). The bundled SDK service host is
 # started on a free loopback port for the run and stopped when the game ends; --offline starts none (the ad
 # layer then stays off), and a --sdk-host given here is used as it is.
@@ -26,4 +26,4 @@ if [ $offline = 0 ]; then
     echo "warning: the SDK service host did not start (see $log); playing without it"
   fi
 fi
-dotnet out/jadestack/jadestack.dll "${args[@]}"
+out/jadestack/jadestack "${args[@]}"

@@ -36,15 +36,16 @@ if ! command -v xvfb-run >/dev/null 2>&1; then
   fi
 fi
 
+# The journeys play the shipped build: the program compiled ahead of time, as ./scripts/run.sh starts it.
 echo "Building..."
-if ! dotnet build src/Desktop/Desktop.csproj -c Release -nologo -v quiet >"$logs/build.log" 2>&1; then
+if ! dotnet publish src/Desktop/Desktop.csproj -c Release -nologo -v quiet -o "$root/out/jadestack" >"$logs/build.log" 2>&1; then
   grep -E "error" "$logs/build.log" | head -20
   echo "build failed"; echo "0 passed, 1 failed"; exit 1
 fi
-game="$root/src/Desktop/bin/Release/net10.0/jadestack.dll"
+game="$root/out/jadestack/jadestack"
 
 size=()
-dotnet "$game" --help 2>/dev/null | grep -q -- "--size" && size=(--size 720x1280)
+"$game" --help 2>/dev/null | grep -q -- "--size" && size=(--size 720x1280)
 
 header() { sed -n "s/^# $1: *//p" "$2"; }
 . scripts/sdk-server.sh
@@ -106,7 +107,7 @@ for file in scripts/journeys/*.txt scripts/journeys/*.script; do
     fi
     # shellcheck disable=SC2086
     (cd "$shots" && JADESTACK_LOG=all timeout 300 xvfb-run -a -s "-screen 0 $screen" \
-        dotnet "$game" --data-dir "$data" "${size[@]}" "${host_args[@]}" $args --script "$root/$file") >"$log" 2>&1
+        "$game" --data-dir "$data" "${size[@]}" "${host_args[@]}" $args --script "$root/$file") >"$log" 2>&1
     rc=$?
     [ -n "$watcher" ] && { kill "$watcher" 2>/dev/null; wait "$watcher" 2>/dev/null; }
     sdk_server_stop

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Walks every screen the game can reach in the real window and writes one picture of each into docs/screens/.
-# Builds once (Release), then plays the walks below in order on one fresh data folder: later walks need the
+# Builds the shipped program once, then plays the walks below in order on one fresh data folder: later walks need the
 # progress of earlier ones (a win before the rating and the collected gift, a second day for the login reward).
 # Fixed dates and seeds, so the pictures repeat. Needs xvfb-run.
 set -u
@@ -8,8 +8,8 @@ cd "$(dirname "$0")/../.."
 root=$(pwd)
 out="$root/docs/screens"
 mkdir -p "$out"
-dotnet build src/Desktop/Desktop.csproj -c Release -nologo -v quiet >/dev/null || { echo "build failed"; exit 1; }
-game="$root/src/Desktop/bin/Release/net10.0/jadestack.dll"
+dotnet publish src/Desktop/Desktop.csproj -c Release -nologo -v quiet -o "$root/out/jadestack" >/dev/null || { echo "build failed"; exit 1; }
+game="$root/out/jadestack/jadestack"
 data=$(mktemp -d)
 logs=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
@@ -30,7 +30,7 @@ for w in "${walks[@]}"; do
   # xvfb-run -a can lose its display number to another xvfb-run starting at the same moment: try again then.
   for try in 1 2 3; do
     # shellcheck disable=SC2086
-    (cd "$out" && timeout 300 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --data-dir "$data" --size 720x1280 $opts \
+    (cd "$out" && timeout 300 xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --data-dir "$data" --size 720x1280 $opts \
         --script "$root/scripts/screens/$file") >"$log" 2>&1
     rc=$?
     grep -q 'Failed to open display' "$log" || break

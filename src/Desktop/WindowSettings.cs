@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Jadestack.Engine;
 using Jadestack.Engine.Raylib;
 using Jadestack.Engine.Storage;
@@ -17,7 +18,7 @@ public static class WindowSettings
     /// <summary>At least this much of the window stays on the monitor, so it can always be grabbed.</summary>
     public const int KeepVisible = 120;
 
-    private sealed class Record
+    internal sealed class Record
     {
         public int x { get; set; }
         public int y { get; set; }
@@ -32,7 +33,7 @@ public static class WindowSettings
         var text = store.GetString(Key);
         try
         {
-            var r = JsonSerializer.Deserialize<Record>(text);
+            var r = JsonSerializer.Deserialize(text, WindowRecordJson.Default.Record);
             if (r == null) throw new JsonException("empty record");
             return new WindowPlacement(r.x, r.y, r.width, r.height, r.fullScreen);
         }
@@ -45,7 +46,8 @@ public static class WindowSettings
     }
 
     public static void Save(IPreferenceStore store, WindowPlacement p) =>
-        store.SetString(Key, JsonSerializer.Serialize(new Record { x = p.X, y = p.Y, width = p.Width, height = p.Height, fullScreen = p.FullScreen }));
+        store.SetString(Key, JsonSerializer.Serialize(new Record { x = p.X, y = p.Y, width = p.Width, height = p.Height, fullScreen = p.FullScreen },
+            WindowRecordJson.Default.Record));
 
     /// <summary>The placement brought onto a monitor of the given size: no smaller than the minimum, no larger than
     /// the monitor, and with part of it on screen.</summary>
@@ -58,4 +60,10 @@ public static class WindowSettings
         var y = Math.Clamp(p.Y, 0, monitorHeight - KeepVisible);
         return new WindowPlacement(x, y, w, h, p.FullScreen);
     }
+}
+
+/// <summary>The window record's serializer description, made at compile time (the shipped build has no reflection for it).</summary>
+[JsonSerializable(typeof(WindowSettings.Record))]
+internal sealed partial class WindowRecordJson : JsonSerializerContext
+{
 }

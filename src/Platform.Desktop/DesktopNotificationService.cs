@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Jadestack.Engine.Storage;
 
 namespace Jadestack.Platform.Desktop;
@@ -118,7 +119,7 @@ public sealed class DesktopNotificationService : INotificationService
         if (json == "") return new();
         try
         {
-            return JsonSerializer.Deserialize<List<LocalNotification>>(json)?.Where(n => n is { Title: not null, Text: not null, ChannelId: not null }).ToList() ?? new();
+            return JsonSerializer.Deserialize(json, PendingJson.Default.ListLocalNotification)?.Where(n => n is { Title: not null, Text: not null, ChannelId: not null }).ToList() ?? new();
         }
         catch (JsonException e)
         {
@@ -129,7 +130,13 @@ public sealed class DesktopNotificationService : INotificationService
 
     private void Store()
     {
-        _store.SetString(StoreKey, JsonSerializer.Serialize(_pending));
+        _store.SetString(StoreKey, JsonSerializer.Serialize(_pending, PendingJson.Default.ListLocalNotification));
         _store.Save();
     }
+}
+
+/// <summary>The pending list's serializer description, made at compile time (the shipped build has no reflection for it).</summary>
+[JsonSerializable(typeof(List<LocalNotification>))]
+internal sealed partial class PendingJson : JsonSerializerContext
+{
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Jadestack.Engine;
 
@@ -6,6 +7,10 @@ namespace Jadestack.Engine;
 /// Behaviour attached to a node. Lifecycle: Awake when attached, OnEnable when it becomes active and enabled,
 /// Start before its first Update, Update and LateUpdate each frame, OnDisable, OnDestroy.
 /// </summary>
+// Copying a subtree (NodeClone) makes components of the sample's types and copies their fields by reflection:
+// the ahead-of-time compiler keeps those for every component type.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor |
+                            DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Jadestack.Engine;
@@ -63,6 +64,9 @@ public static class NodeClone
     [ProcessWide("reflected field lists: the same answer for every host")]
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
+    // Every type on the walk derives from Component, whose annotation keeps the fields of each of them.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "component types keep their fields")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "component types keep their fields")]
     private static FieldInfo[] FieldsOf(Type t)
     {
         lock (FieldCache)
@@ -86,6 +90,8 @@ public static class NodeClone
         }
     }
 
+    // A list in a component field is a List<T> the program made, so its constructor without arguments exists.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T>'s constructor is kept with the type")]
     private static object? Remap(object? value, Dictionary<Node, Node> nodes, Dictionary<Component, Component> comps)
     {
         switch (value)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -16,10 +17,16 @@ public static class CsvParser
 
     private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
+    // What the readers and writers find by reflection; the ahead-of-time compiler keeps it for the records they get.
+    private const DynamicallyAccessedMemberTypes Read =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties;
+    private const DynamicallyAccessedMemberTypes Written = DynamicallyAccessedMemberTypes.PublicFields;
+
     // ---- reading -----------------------------------------------------------------------------------------------
 
     /// <summary>Row form: a header line, then one record a line. Rows that set no member are dropped.</summary>
-    public static List<T> LoadObjects<T>(TextReader rdr, bool strict) where T : new()
+    public static List<T> LoadObjects<[DynamicallyAccessedMembers(Read)] T>(TextReader rdr, bool strict) where T : new()
     {
         var result = new List<T>();
         var header = rdr.ReadLine();
@@ -35,14 +42,14 @@ public static class CsvParser
         return result;
     }
 
-    public static List<T> LoadObjects<T>(string filename, bool strict) where T : new()
+    public static List<T> LoadObjects<[DynamicallyAccessedMembers(Read)] T>(string filename, bool strict) where T : new()
     {
         using var rdr = new StreamReader(filename, Encoding.UTF8);
         return LoadObjects<T>(rdr, strict);
     }
 
     /// <summary>Name/value form: "name,value" a line into an existing record; "#" starts a comment line.</summary>
-    public static void LoadObject<T>(TextReader rdr, T destObject) where T : notnull
+    public static void LoadObject<[DynamicallyAccessedMembers(Read)] T>(TextReader rdr, T destObject) where T : notnull
     {
         var fi = typeof(T).GetFields(Members);
         var pi = typeof(T).GetProperties(Members);
@@ -59,7 +66,7 @@ public static class CsvParser
         }
     }
 
-    public static void LoadObject<T>(string filename, T destObject) where T : notnull
+    public static void LoadObject<[DynamicallyAccessedMembers(Read)] T>(string filename, T destObject) where T : notnull
     {
         using var rdr = new StreamReader(filename, Encoding.UTF8);
         LoadObject(rdr, destObject);
@@ -215,7 +222,7 @@ public static class CsvParser
     // ---- writing -----------------------------------------------------------------------------------------------
 
     /// <summary>One record as "name,value" lines (public fields), no newline after the last.</summary>
-    public static void SaveObject<T>(T obj, TextWriter w)
+    public static void SaveObject<[DynamicallyAccessedMembers(Written)] T>(T obj, TextWriter w)
     {
         var first = true;
         foreach (var f in PublicFields<T>())
@@ -228,14 +235,14 @@ public static class CsvParser
         }
     }
 
-    public static void SaveObject<T>(T obj, string filename, FileMode mode)
+    public static void SaveObject<[DynamicallyAccessedMembers(Written)] T>(T obj, string filename, FileMode mode)
     {
         using var w = Writer(filename, mode);
         SaveObject(obj, w);
     }
 
     /// <summary>Row form: the header, then a line per record, no newline after the last.</summary>
-    public static void SaveObjects<T>(IEnumerable<T> objs, TextWriter w)
+    public static void SaveObjects<[DynamicallyAccessedMembers(Written)] T>(IEnumerable<T> objs, TextWriter w)
     {
         var fi = PublicFields<T>();
         WriteHeader<T>(fi, w);
@@ -248,14 +255,14 @@ public static class CsvParser
         }
     }
 
-    public static void SaveObjects<T>(IEnumerable<T> objs, string filename, FileMode mode)
+    public static void SaveObjects<[DynamicallyAccessedMembers(Written)] T>(IEnumerable<T> objs, string filename, FileMode mode)
     {
         using var w = Writer(filename, mode);
         SaveObjects(objs, w);
     }
 
     /// <summary>Appends rows to an existing file: a newline, then the record's line, for each.</summary>
-    public static void SaveObjectsWithoutHeader<T>(IEnumerable<T> objs, string filename)
+    public static void SaveObjectsWithoutHeader<[DynamicallyAccessedMembers(Written)] T>(IEnumerable<T> objs, string filename)
     {
         var fi = PublicFields<T>();
         using var w = Writer(filename, FileMode.Append);
@@ -275,7 +282,7 @@ public static class CsvParser
     public static void WriteObjectToLine<T>(T obj, FieldInfo[] fi, TextWriter w) =>
         w.Write(string.Join(",", fi.Select(f => ValueText(f.GetValue(obj)))));
 
-    private static FieldInfo[] PublicFields<T>() =>
+    private static FieldInfo[] PublicFields<[DynamicallyAccessedMembers(Written)] T>() =>
         typeof(T).GetFields(BindingFlags.Instance | BindingFlags.Public).OrderBy(f => f.MetadataToken).ToArray();
 
     /// <summary>Invariant text; wrapped in quotes when it holds ',' or ';' (inner quotes are not doubled).</summary>

@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Jadestack.Engine;
 using Jadestack.Engine.Storage;
 
@@ -18,12 +19,13 @@ namespace VelquinGame
             PropertyNameCaseInsensitive = true,
             WriteIndented = false,
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            TypeInfoResolver = RecordJson.Default,
         });
 
         /// <summary>Options that take no more changes: only such options keep what <c>GetTypeInfo</c> makes.</summary>
         public static JsonSerializerOptions ReadOnly(JsonSerializerOptions options)
         {
-            options.MakeReadOnly(populateMissingResolver: true);
+            options.MakeReadOnly();
             return options;
         }
 
@@ -58,7 +60,13 @@ namespace VelquinGame
             return prefs;
         }
 
-        public static string ToJson<T>(T data) => JsonSerializer.Serialize(data, JsonOptions);
+        public static string ToJson<T>(T data) => JsonSerializer.Serialize(data, Description<T>(JsonOptions));
+
+        /// <summary>
+        /// The record type's generated description. A type left out of <see cref="RecordJson"/> throws here, outside
+        /// any handling of unreadable text: it is a fault of the program, not of the stored record.
+        /// </summary>
+        public static JsonTypeInfo<T> Description<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
 
         public static void Write<T>(string name, T data, bool flush)
         {
@@ -155,9 +163,10 @@ namespace VelquinGame
             if (!prefs.HasKey(name)) return null;
             var text = prefs.GetString(name);
             if (string.IsNullOrEmpty(text)) return null;
+            var description = Description<T>(JsonOptions);
             try
             {
-                return JsonSerializer.Deserialize<T>(text, JsonOptions);
+                return JsonSerializer.Deserialize(text, description);
             }
             // ArgumentException: text holding a lone surrogate cannot be turned into UTF-8 for the reader.
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)

@@ -30,7 +30,7 @@ public static class Config
     public static int BIDDING_TIMEOUT { get => BIDDING_TIMEOUTSlot.Value; set => BIDDING_TIMEOUTSlot.Value = value; }
     private static readonly HostLocal<int> BIDDING_TIMEOUTSlot = new(() => 10);
 
-    private static readonly JsonSerializerOptions JsonOptions = VelquinGame.SaveStore.ReadOnly(new() { IncludeFields = true });
+    private static readonly JsonSerializerOptions JsonOptions = VelquinGame.SaveStore.ReadOnly(new() { IncludeFields = true, TypeInfoResolver = VelquinGame.RecordJson.Default });
 
     /// <summary>Makes the serializer's description of the configuration for <see cref="Init"/> (safe on a worker).</summary>
     public static void PrepareReading() => JsonOptions.GetTypeInfo(typeof(ConfigObject));
@@ -48,7 +48,7 @@ public static class Config
         ConfigObject? obj;
         try
         {
-            obj = JsonSerializer.Deserialize<ConfigObject>(text, JsonOptions);
+            obj = JsonSerializer.Deserialize(text, VelquinGame.SaveStore.Description<ConfigObject>(JsonOptions));
         }
         catch (JsonException e)
         {

@@ -48,7 +48,7 @@ public class RemoteConfigService : Singleton<RemoteConfigService>
         {
             ["app_id"] = appId, ["app_version"] = appVersion,
             ["user_attributes"] = userAttributes, ["app_attributes"] = appAttributes,
-        });
+        }, VelquinGame.RecordJson.Default.DictionaryStringObject);
         var web = Host.Services.Get<WebRequests>();
         if (web == null)
         {

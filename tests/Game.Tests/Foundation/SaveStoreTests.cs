@@ -2,16 +2,9 @@ using Jadestack.Engine;
 using Jadestack.Engine.Storage;
 using Jadestack.Game.Tests.Support;
 using VelquinGame;
+using AdRewardSave = VelquinSDK.AdRewardSave;
 
 namespace Jadestack.Game.Tests.Foundation;
-
-public class SampleRecord
-{
-    public int number = 7;
-    public string text = "start";
-    public List<int> items = new();
-    public SampleRecord? child;
-}
 
 [Collection(GameTestHost.Collection)]
 public sealed class SaveStoreTests
@@ -20,8 +13,9 @@ public sealed class SaveStoreTests
     public void Save_writes_compact_json_in_declared_order_and_flushes()
     {
         using var t = new GameTestHost();
-        GameSaveData.Instance!.Save("k", new SampleRecord { number = 3, text = "it's é", items = { 1, 2 } });
-        Assert.Equal("{\"number\":3,\"text\":\"it's é\",\"items\":[1,2],\"child\":null}", t.Stored("k"));
+        GameSaveData.Instance!.Save("k", new AdRewardSave { appId = "a", state = 2, title = "it's é", reward = 3 });
+        Assert.Equal("{\"appId\":\"a\",\"state\":2,\"version\":\"1.0\",\"title\":\"it's é\",\"desc\":\"\",\"url\":\"\",\"icon\":\"\",\"reward\":3}",
+            t.Stored("k"));
         Assert.Equal(1, t.Prefs.SaveCount);
     }
 
@@ -39,23 +33,23 @@ public sealed class SaveStoreTests
     {
         using var t = new GameTestHost();
         var sdk = VelquinSDK.GameSaveData.Instance!;
-        sdk.DefaultSave("AdRewardSave", new SampleRecord { number = 9 });
+        sdk.DefaultSave("AdRewardSave", new AdRewardSave { reward = 9 });
         Assert.Equal(0, t.Prefs.SaveCount);
-        Assert.Equal(9, sdk.Load<SampleRecord>("AdRewardSave")!.number);
+        Assert.Equal(9, sdk.Load<AdRewardSave>("AdRewardSave")!.reward);
         Assert.True(sdk.Exist("AdRewardSave"));
     }
 
     [Theory]
-    [InlineData("{\"NUMBER\":4}", 4, "start")]                         // names match regardless of case
-    [InlineData("{\"number\":4,\"unknown\":[1,{\"a\":2}]}", 4, "start")] // undeclared members are ignored
-    [InlineData("{\"text\":\"x\"}", 7, "x")]                            // missing fields keep initial values
-    public void Reading_applies_stored_values_over_defaults(string json, int number, string text)
+    [InlineData("{\"REWARD\":4}", 4, "1.0")]                         // names match regardless of case
+    [InlineData("{\"reward\":4,\"unknown\":[1,{\"a\":2}]}", 4, "1.0")] // undeclared members are ignored
+    [InlineData("{\"version\":\"x\"}", 0, "x")]                        // missing fields keep initial values
+    public void Reading_applies_stored_values_over_defaults(string json, int reward, string version)
     {
         using var t = new GameTestHost();
         t.Prefs.SetString("k", json);
-        var r = GameSaveData.Instance!.Load<SampleRecord>("k")!;
-        Assert.Equal(number, r.number);
-        Assert.Equal(text, r.text);
+        var r = GameSaveData.Instance!.Load<AdRewardSave>("k")!;
+        Assert.Equal(reward, r.reward);
+        Assert.Equal(version, r.version);
     }
 
     [Fact]
@@ -63,29 +57,29 @@ public sealed class SaveStoreTests
     {
         using var t = new GameTestHost();
         var store = GameSaveData.Instance!;
-        Assert.Null(store.Load<SampleRecord>("absent"));
+        Assert.Null(store.Load<AdRewardSave>("absent"));
         Assert.False(store.Exist("absent"));
         Assert.Equal("", store.GetData("absent"));
         t.Prefs.SetString("empty", "");
-        Assert.Null(store.Load<SampleRecord>("empty"));
+        Assert.Null(store.Load<AdRewardSave>("empty"));
         Assert.True(store.Exist("empty"));
     }
 
     [Theory]
-    [InlineData("{\"number\":")]
+    [InlineData("{\"reward\":")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"number\":\"seven\"}")]
+    [InlineData("{\"reward\":\"seven\"}")]
     public void Unreadable_text_is_kept_aside_logged_once_and_reads_as_nothing(string bad)
     {
         using var t = new GameTestHost();
         t.Prefs.SetString("k", bad);
-        Assert.Null(GameSaveData.Instance!.Load<SampleRecord>("k"));
+        Assert.Null(GameSaveData.Instance!.Load<AdRewardSave>("k"));
         Assert.Equal(bad, t.Stored("k.corrupt"));
         Assert.Equal(bad, t.Stored("k"));
         var line = Assert.Single(t.LogLines(LogLevel.Warning));
         Assert.Contains("'k'", line);
         Assert.Contains("k.corrupt", line);
-        Assert.Throws<System.Text.Json.JsonException>(() => GameSaveData.Instance.LoadOrThrow<SampleRecord>("k"));
+        Assert.Throws<System.Text.Json.JsonException>(() => GameSaveData.Instance.LoadOrThrow<AdRewardSave>("k"));
     }
 
     [Fact]
@@ -93,12 +87,12 @@ public sealed class SaveStoreTests
     {
         using var t = new GameTestHost();
         var store = GameSaveData.Instance!;
-        foreach (var bad in new[] { "{\"number\":", "{\"number\":", "[9]" })
+        foreach (var bad in new[] { "{\"reward\":", "{\"reward\":", "[9]" })
         {
             t.Prefs.SetString("k", bad);
-            Assert.Null(store.Load<SampleRecord>("k"));
+            Assert.Null(store.Load<AdRewardSave>("k"));
         }
-        Assert.Equal("{\"number\":", t.Stored("k.corrupt"));
+        Assert.Equal("{\"reward\":", t.Stored("k.corrupt"));
         Assert.Equal("[9]", t.Stored("k.corrupt.2"));
         Assert.False(t.Prefs.HasKey("k.corrupt.3"));
         Assert.Contains(t.LogLines(LogLevel.Warning), l => l.Contains("kept as 'k.corrupt.2'"));
@@ -119,8 +113,8 @@ public sealed class SaveStoreTests
     public void A_host_without_store_gets_a_memory_store_and_says_so()
     {
         using var host = new Host(new HostOptions { LogSink = new MemoryLogSink() });
-        GameSaveData.Instance!.Save("k", new SampleRecord());
-        Assert.NotNull(GameSaveData.Instance.Load<SampleRecord>("k"));
+        GameSaveData.Instance!.Save("k", new AdRewardSave());
+        Assert.NotNull(GameSaveData.Instance.Load<AdRewardSave>("k"));
         Assert.Single(((MemoryLogSink)host.LogSink).Entries, e => e.Level == LogLevel.Warning);
     }
 
@@ -136,16 +130,16 @@ public sealed class SaveStoreTests
     {
         using var t = new GameTestHost();
         var counting = Counting(t);
-        var record = new SampleRecord();
+        var record = new AdRewardSave();
         using (SaveStore.GameEvent())
             for (var i = 1; i <= 3; i++)
             {
-                record.number = i;
+                record.reward = i;
                 GameSaveData.Instance!.Save("k", record);
             }
         Assert.Equal(1, counting.TextsWritten("k"));
         Assert.Equal(1, t.Prefs.SaveCount);
-        Assert.Equal(3, GameSaveData.Instance!.Load<SampleRecord>("k")!.number);
+        Assert.Equal(3, GameSaveData.Instance!.Load<AdRewardSave>("k")!.reward);
     }
 
     [Fact]
@@ -154,16 +148,16 @@ public sealed class SaveStoreTests
         using var t = new GameTestHost();
         using (SaveStore.GameEvent())
         {
-            GameSaveData.Instance!.Save("kept", new SampleRecord { number = 5 });
+            GameSaveData.Instance!.Save("kept", new AdRewardSave { reward = 5 });
             Assert.True(GameSaveData.Instance.Exist("kept"));
-            Assert.Equal(5, GameSaveData.Instance.Load<SampleRecord>("kept")!.number);
-            Assert.Contains("\"number\":5", GameSaveData.Instance.GetData("kept"));
-            GameSaveData.Instance.Save("dropped", new SampleRecord());
+            Assert.Equal(5, GameSaveData.Instance.Load<AdRewardSave>("kept")!.reward);
+            Assert.Contains("\"reward\":5", GameSaveData.Instance.GetData("kept"));
+            GameSaveData.Instance.Save("dropped", new AdRewardSave());
             SaveStore.Delete("dropped");
             Assert.Equal(0, t.Prefs.SaveCount);
         }
         Assert.Equal(1, t.Prefs.SaveCount);
-        Assert.Equal(5, GameSaveData.Instance!.Load<SampleRecord>("kept")!.number);
+        Assert.Equal(5, GameSaveData.Instance!.Load<AdRewardSave>("kept")!.reward);
         Assert.False(t.Prefs.HasKey("dropped"));
     }
 
@@ -176,7 +170,8 @@ public sealed class SaveStoreTests
         foreach (var type in SaveStore.StartRecords)
             Assert.Same(SaveStore.JsonOptions.GetTypeInfo(type), SaveStore.JsonOptions.GetTypeInfo(type));
         using var t = new GameTestHost();
-        GameSaveData.Instance!.Save("k", new SampleRecord { number = 3 });
-        Assert.Equal("{\"number\":3,\"text\":\"start\",\"items\":[],\"child\":null}", t.Stored("k"));
+        GameSaveData.Instance!.Save("k", new AdRewardSave { reward = 3 });
+        Assert.Equal("{\"appId\":\"\",\"state\":1,\"version\":\"1.0\",\"title\":\"\",\"desc\":\"\",\"url\":\"\",\"icon\":\"\",\"reward\":3}",
+            t.Stored("k"));
     }
 }

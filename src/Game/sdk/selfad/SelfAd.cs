@@ -111,7 +111,7 @@ public class SelfAd : Singleton<SelfAd>
         JsonSelfAd? conf;
         try
         {
-            conf = JsonSerializer.Deserialize<JsonSelfAd>(content, VelquinGame.SaveStore.JsonOptions);
+            conf = JsonSerializer.Deserialize(content, VelquinGame.SaveStore.Description<JsonSelfAd>(VelquinGame.SaveStore.JsonOptions));
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {

@@ -25,7 +25,7 @@ public sealed class AnalyticsFile
             ["name"] = name,
             ["label"] = label,
             ["time"] = time.ToString("yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture),
-        });
+        }, RecordJson.Default.DictionaryStringString);
         try
         {
             File.AppendAllText(_path, line + "\n");
