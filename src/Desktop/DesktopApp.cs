@@ -97,7 +97,8 @@ public static class DesktopApp
         using var fonts = new RaylibFonts();
         fonts.Load(fontAtlases);
         StartupMarks.Mark("fonts");
-        using var renderer = new RaylibRenderer(fonts, decoded);
+        using var renderer = new RaylibRenderer(fonts, decoded, showParts: !options.SwapWhole);
+        window.ShowFrame = renderer.ShowFrame;
         using var audio = new RaylibAudio();
         audio.Open();
 
@@ -288,6 +289,18 @@ public static class DesktopApp
     private sealed class WindowTarget(RaylibWindow window) : IScriptTarget
     {
         public bool Screenshot(string path) => TryScreenshot(window, path);
+
+        public bool ShownScreenshot(string path)
+        {
+            try
+            {
+                return window.ShownScreenshot(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return false;
+            }
+        }
 
         public bool SetFocused(bool focused)
         {

@@ -28,6 +28,7 @@ public sealed class DesktopOptions
     /// <summary>Every frame is drawn, the whole window (to measure frames where everything moves).</summary>
     public bool RedrawAll { get; set; }
     public bool FullSizeTiles { get; set; }
+    public bool SwapWhole { get; set; }
 
     /// <summary>Values of options the game entry declared (<see cref="IGameEntry.Options"/>), by name with dashes.</summary>
     public Dictionary<string, string?> Extra { get; } = new(StringComparer.Ordinal);
@@ -57,6 +58,7 @@ public static class OptionParser
           --test-card             show the window test card instead of the game
           --redraw-all            draw every frame, the whole window (for measuring)
           --full-size-tiles       draw the tiles from their full-size pictures, not from copies of the size shown (for measuring)
+          --swap-whole            keep each frame in a picture and swap the window whole, not show only what changed (for measuring)
           --help                  show this help
         """;
 
@@ -86,7 +88,7 @@ public static class OptionParser
                 return args[++i];
             }
 
-            if (inline != null && arg is "--help" or "--test-card" or "--redraw-all" or "--full-size-tiles") throw new OptionException($"{arg} takes no value");
+            if (inline != null && arg is "--help" or "--test-card" or "--redraw-all" or "--full-size-tiles" or "--swap-whole") throw new OptionException($"{arg} takes no value");
             switch (arg)
             {
                 case "--help" or "-h":
@@ -100,6 +102,9 @@ public static class OptionParser
                     break;
                 case "--full-size-tiles":
                     o.FullSizeTiles = true;
+                    break;
+                case "--swap-whole":
+                    o.SwapWhole = true;
                     break;
                 case "--data-dir":
                     o.DataDir = NonEmpty(arg, Value());
