@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Collections;
 using System.Text;
+using Jadestack.Engine;
 
 namespace VelquinGame;
 
@@ -55,19 +56,27 @@ public sealed class LayoutLines : IReadOnlyList<string>
     public static LayoutLines FromText(string text) => FromBytes(Encoding.UTF8.GetBytes(text));
 
     /// <summary>
-    /// A chapter file read through a reused buffer: only the packed lines stay. (A file read whole into its own array
-    /// is larger than the threshold for the large-object heap, and would stay there as garbage until a full collection.)
+    /// A chapter file (plain or compressed, see <see cref="ResourceStore.OpenText"/>) read through a reused buffer:
+    /// only the packed lines stay. (A file read whole into its own array is larger than the threshold for the
+    /// large-object heap, and would stay there as garbage until a full collection.)
     /// </summary>
     public static LayoutLines FromFile(string file)
     {
-        using var handle = File.OpenHandle(file);
-        var length = checked((int)RandomAccess.GetLength(handle));
-        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        using var text = ResourceStore.OpenText(file);
+        var buffer = ArrayPool<byte>.Shared.Rent(1 << 20);
         try
         {
-            var read = 0;
-            for (int n; read < length && (n = RandomAccess.Read(handle, buffer.AsSpan(read, length - read), read)) > 0;) read += n;
-            return FromBytes(buffer.AsSpan(0, read));
+            var length = 0;
+            for (int n; (n = text.Read(buffer, length, buffer.Length - length)) > 0;)
+            {
+                length += n;
+                if (length < buffer.Length) continue;
+                var larger = ArrayPool<byte>.Shared.Rent(buffer.Length * 2);
+                buffer.AsSpan(0, length).CopyTo(larger);
+                ArrayPool<byte>.Shared.Return(buffer);
+                buffer = larger;
+            }
+            return FromBytes(buffer.AsSpan(0, length));
         }
         finally
         {

@@ -47,5 +47,19 @@ public sealed class LayoutLinesTests
         var lines = LayoutLines.FromBytes(bytes);
         Assert.Equal(60, lines.Count);
         Assert.Equal(LayoutText.SplitLines(File.ReadAllText(file)), lines);
+        Assert.Equal(lines, LayoutLines.FromFile(file));
+
+        // The shipped folder's compressed form reads the same.
+        var packed = Path.Combine(Path.GetTempPath(), $"jadestack-{Guid.NewGuid():N}.txt.gz");
+        try
+        {
+            using (var gz = new System.IO.Compression.GZipStream(File.Create(packed), System.IO.Compression.CompressionLevel.Optimal))
+                gz.Write(bytes);
+            Assert.Equal(lines, LayoutLines.FromFile(packed));
+        }
+        finally
+        {
+            File.Delete(packed);
+        }
     }
 }
