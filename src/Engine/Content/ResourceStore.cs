@@ -1,3 +1,5 @@
+using System.IO.Compression;
+
 namespace Jadestack.Engine;
 
 /// <summary>
@@ -6,7 +8,9 @@ namespace Jadestack.Engine;
 /// </summary>
 public sealed class ResourceStore
 {
-    private static readonly string[] TextExtensions = { ".txt", ".json", ".csv", ".bytes", "" };
+    // ".txt.gz": the shipped folder keeps the large layout files compressed (they shrink ~100 times).
+    private static readonly string[] TextExtensions = { ".txt", ".json", ".csv", ".bytes", "", Compressed };
+    private const string Compressed = ".txt.gz";
     private static readonly string[] PngExtension = { ".png" };
     private readonly Dictionary<string, PictureSet?> _pictureSets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PictureSet> _resized = new(StringComparer.Ordinal);
@@ -23,10 +27,27 @@ public sealed class ResourceStore
     public string StreamingAssetsPath => Path.Combine(AssetsRoot, "StreamingAssets");
 
     /// <summary>A text resource, or null (with a log line) when it does not exist.</summary>
-    public string? LoadText(string path) => Read(path, File.ReadAllText);
+    public string? LoadText(string path) => Read(path, file =>
+    {
+        using var reader = new StreamReader(OpenText(file));
+        return reader.ReadToEnd();
+    });
 
     /// <summary>A text resource as the file's bytes (for large text kept compactly), or null as for LoadText.</summary>
-    public byte[]? LoadTextBytes(string path) => Read(path, File.ReadAllBytes);
+    public byte[]? LoadTextBytes(string path) => Read(path, file =>
+    {
+        using var text = OpenText(file);
+        using var bytes = new MemoryStream();
+        text.CopyTo(bytes);
+        return bytes.ToArray();
+    });
+
+    /// <summary>The content of a text resource's file (see <see cref="TextFile"/>), unpacked when it is compressed.</summary>
+    public static Stream OpenText(string file)
+    {
+        var stream = File.OpenRead(file);
+        return file.EndsWith(Compressed, StringComparison.Ordinal) ? new GZipStream(stream, CompressionMode.Decompress) : stream;
+    }
 
     private T? Read<T>(string path, Func<string, T> read) where T : class
     {
@@ -40,7 +61,7 @@ public sealed class ResourceStore
         {
             return read(file);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or InvalidDataException)
         {
             Log.Error($"Resource {path} cannot be read: {e.Message}");
             return null;

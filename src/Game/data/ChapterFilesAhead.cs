@@ -47,7 +47,7 @@ public static class ChapterFilesAhead
     {
         try
         {
-            return LayoutLines.FromBytes(File.ReadAllBytes(file));
+            return LayoutLines.FromFile(file);
         }
         catch (Exception)
         {
