@@ -178,13 +178,17 @@ public sealed class X11Input : IDisposable
 
     /// <summary>
     /// What the display server shows in this process's window, as RGBA pixels row by row (to check that what is
-    /// shown is what was drawn); null when the window or its pixels cannot be read.
+    /// shown is what was drawn); null when the window or its pixels cannot be read. The server keeps no pixels
+    /// off the screen, so the window must lie wholly on it.
     /// </summary>
     public unsafe byte[]? ReadShown(out int width, out int height)
     {
         width = height = 0;
         if (_window == IntPtr.Zero && !WatchExposures()) return null;
-        if (XGetWindowAttributes(_display, _window, out var a) == 0) return null;
+        var root = XDefaultRootWindow(_display);
+        if (XGetWindowAttributes(_display, _window, out var a) == 0 || XGetWindowAttributes(_display, root, out var screen) == 0) return null;
+        if (!XTranslateCoordinates(_display, _window, root, 0, 0, out var left, out var top, out _) ||
+            left < 0 || top < 0 || left + a.Width > screen.Width || top + a.Height > screen.Height) return null;
         var image = (XImageHead*)XGetImage(_display, _window, 0, 0, (uint)a.Width, (uint)a.Height, ~0UL, ZPixmap);
         if (image == null) return null;
         try
@@ -227,6 +231,9 @@ public sealed class X11Input : IDisposable
         public int ByteOrder, BitmapUnit, BitmapBitOrder, BitmapPad, Depth, BytesPerLine, BitsPerPixel;
         public ulong RedMask, GreenMask, BlueMask;
     }
+
+    [DllImport(X11)]
+    private static extern bool XTranslateCoordinates(IntPtr display, IntPtr from, IntPtr to, int x, int y, out int toX, out int toY, out IntPtr child);
 
     [DllImport(X11)]
     private static extern IntPtr XGetImage(IntPtr display, IntPtr window, int x, int y, uint width, uint height, ulong planes, int format);

@@ -141,9 +141,9 @@ public sealed class WindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData("720x1280", "")]
+    [InlineData("576x1000", "")] // the window must lie on the test server's 1280 × 1024 screen to be read back
     [InlineData("1000x900", "")] // letterboxed: the canvas sits off the window's corner
-    [InlineData("720x1280", "--swap-whole")]
+    [InlineData("576x1000", "--swap-whole")]
     public void The_window_shows_the_frame_drawn_after_frames_that_changed_only_parts_of_it(string size, string mode)
     {
         RequireDisplay();

@@ -141,7 +141,7 @@ internal static class BuiltInCommands
 
     private static IEnumerable<object?> ShownScreenshot(ScriptContext c, ScriptLine l)
     {
-        if (!c.Target.ShownScreenshot(l.Arg(0))) throw new ScriptException($"cannot write what the window shows to '{l.Arg(0)}'");
+        if (!c.Target.ShownScreenshot(l.Arg(0))) throw new ScriptException($"cannot read what the window shows (it must lie wholly on the screen) or write it to '{l.Arg(0)}'");
         return Array.Empty<object?>();
     }
 
