@@ -17,7 +17,7 @@ internal sealed unsafe class PartPresenter
     [DllImport(Gl)] private static extern IntPtr glXGetCurrentDrawable();
     [DllImport(Gl)] private static extern IntPtr glXQueryExtensionsString(IntPtr display, int screen);
     [DllImport(Gl)] private static extern IntPtr glXGetProcAddressARB(byte* name);
-    [DllImport(Gl)] private static extern void glFlush();
+    [DllImport(Gl)] private static extern void glFinish();
     [DllImport(X11)] private static extern int XDefaultScreen(IntPtr display);
     [DllImport(X11)] private static extern IntPtr XSetErrorHandler(IntPtr handler);
     [DllImport(X11)] private static extern int XSync(IntPtr display, bool discard);
@@ -59,9 +59,10 @@ internal sealed unsafe class PartPresenter
         (width, height) = (Math.Min(width, bufferWidth - x), Math.Min(height, bufferHeight - y));
         if (width <= 0 || height <= 0)
         {
-            // Nothing to show, but the frame's commands must still reach the driver (a swap or a copy sends them);
-            // held back, they pile up in its memory frame after frame.
-            glFlush();
+            // Nothing to show, but the frame's commands must still be done with, as a swap or a copy waits for
+            // them: only flushed, frames of small changes piled up in llvmpipe's memory (~50 MiB in seconds, and
+            // still ~15 MiB over minutes when only the empty frames were flushed).
+            glFinish();
             return;
         }
         // A window resized while the frame was drawn can leave the buffer smaller than the size known here: the
