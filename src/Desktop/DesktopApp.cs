@@ -3,6 +3,7 @@ using Jadestack.Desktop.Scripting;
 using Jadestack.Engine;
 using Jadestack.Engine.Raylib;
 using Jadestack.Engine.Storage;
+using VelquinGame;
 
 namespace Jadestack.Desktop;
 
@@ -96,7 +97,8 @@ public static class DesktopApp
         using var fonts = new RaylibFonts();
         fonts.Load(fontAtlases);
         StartupMarks.Mark("fonts");
-        using var renderer = new RaylibRenderer(fonts, decoded);
+        using var renderer = new RaylibRenderer(fonts, decoded, showParts: !options.SwapWhole);
+        window.ShowFrame = renderer.ShowFrame;
         using var audio = new RaylibAudio();
         audio.Open();
 
@@ -167,6 +169,7 @@ public static class DesktopApp
         // Measuring the worst frame: every frame drawn, all of it, as when the whole board moves.
         host.DrawEveryFrame = script != null || options.ScreenshotPath != null || options.RedrawAll;
         host.RedrawAll = options.RedrawAll;
+        MjBoard.ResizeTilePictures = !options.FullSizeTiles;
         while (true)
         {
             if (script != null)
@@ -286,6 +289,18 @@ public static class DesktopApp
     private sealed class WindowTarget(RaylibWindow window) : IScriptTarget
     {
         public bool Screenshot(string path) => TryScreenshot(window, path);
+
+        public bool ShownScreenshot(string path)
+        {
+            try
+            {
+                return window.ShownScreenshot(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return false;
+            }
+        }
 
         public bool SetFocused(bool focused)
         {

@@ -27,6 +27,8 @@ public sealed class DesktopOptions
 
     /// <summary>Every frame is drawn, the whole window (to measure frames where everything moves).</summary>
     public bool RedrawAll { get; set; }
+    public bool FullSizeTiles { get; set; }
+    public bool SwapWhole { get; set; }
 
     /// <summary>Values of options the game entry declared (<see cref="IGameEntry.Options"/>), by name with dashes.</summary>
     public Dictionary<string, string?> Extra { get; } = new(StringComparer.Ordinal);
@@ -55,6 +57,8 @@ public static class OptionParser
           --size WIDTHxHEIGHT     window size in pixels (default: fitted to the screen)
           --test-card             show the window test card instead of the game
           --redraw-all            draw every frame, the whole window (for measuring)
+          --full-size-tiles       draw the tiles from their full-size pictures, not from copies of the size shown (for measuring)
+          --swap-whole            keep each frame in a picture and swap the window whole, not show only what changed (for measuring)
           --help                  show this help
         """;
 
@@ -84,7 +88,7 @@ public static class OptionParser
                 return args[++i];
             }
 
-            if (inline != null && arg is "--help" or "--test-card" or "--redraw-all") throw new OptionException($"{arg} takes no value");
+            if (inline != null && arg is "--help" or "--test-card" or "--redraw-all" or "--full-size-tiles" or "--swap-whole") throw new OptionException($"{arg} takes no value");
             switch (arg)
             {
                 case "--help" or "-h":
@@ -95,6 +99,12 @@ public static class OptionParser
                     break;
                 case "--redraw-all":
                     o.RedrawAll = true;
+                    break;
+                case "--full-size-tiles":
+                    o.FullSizeTiles = true;
+                    break;
+                case "--swap-whole":
+                    o.SwapWhole = true;
                     break;
                 case "--data-dir":
                     o.DataDir = NonEmpty(arg, Value());

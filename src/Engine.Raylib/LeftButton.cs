@@ -176,6 +176,68 @@ public sealed class X11Input : IDisposable
         return exposed;
     }
 
+    /// <summary>
+    /// What the display server shows in this process's window, as RGBA pixels row by row (to check that what is
+    /// shown is what was drawn); null when the window or its pixels cannot be read. The server keeps no pixels
+    /// off the screen, so the window must lie wholly on it.
+    /// </summary>
+    public unsafe byte[]? ReadShown(out int width, out int height)
+    {
+        width = height = 0;
+        if (_window == IntPtr.Zero && !WatchExposures()) return null;
+        var root = XDefaultRootWindow(_display);
+        if (XGetWindowAttributes(_display, _window, out var a) == 0 || XGetWindowAttributes(_display, root, out var screen) == 0) return null;
+        if (!XTranslateCoordinates(_display, _window, root, 0, 0, out var left, out var top, out _) ||
+            left < 0 || top < 0 || left + a.Width > screen.Width || top + a.Height > screen.Height) return null;
+        var image = (XImageHead*)XGetImage(_display, _window, 0, 0, (uint)a.Width, (uint)a.Height, ~0UL, ZPixmap);
+        if (image == null) return null;
+        try
+        {
+            if (image->BitsPerPixel != 32) return null;
+            (width, height) = (image->Width, image->Height);
+            var rgba = new byte[width * height * 4];
+            for (var y = 0; y < height; y++)
+            {
+                var row = (uint*)(image->Data + y * image->BytesPerLine);
+                for (var x = 0; x < width; x++)
+                {
+                    var p = row[x];
+                    var o = (y * width + x) * 4;
+                    rgba[o] = (byte)((p & image->RedMask) >> Shift(image->RedMask));
+                    rgba[o + 1] = (byte)((p & image->GreenMask) >> Shift(image->GreenMask));
+                    rgba[o + 2] = (byte)((p & image->BlueMask) >> Shift(image->BlueMask));
+                    rgba[o + 3] = 255;
+                }
+            }
+            return rgba;
+        }
+        finally
+        {
+            XFree((IntPtr)image->Data);
+            XFree((IntPtr)image);
+        }
+    }
+
+    private static int Shift(ulong mask) => mask == 0 ? 0 : System.Numerics.BitOperations.TrailingZeroCount(mask);
+
+    private const int ZPixmap = 2;
+
+    // The head of Xlib's XImage, up to the colour masks.
+    [StructLayout(LayoutKind.Sequential)]
+    private unsafe struct XImageHead
+    {
+        public int Width, Height, XOffset, Format;
+        public byte* Data;
+        public int ByteOrder, BitmapUnit, BitmapBitOrder, BitmapPad, Depth, BytesPerLine, BitsPerPixel;
+        public ulong RedMask, GreenMask, BlueMask;
+    }
+
+    [DllImport(X11)]
+    private static extern bool XTranslateCoordinates(IntPtr display, IntPtr from, IntPtr to, int x, int y, out int toX, out int toY, out IntPtr child);
+
+    [DllImport(X11)]
+    private static extern IntPtr XGetImage(IntPtr display, IntPtr window, int x, int y, uint width, uint height, ulong planes, int format);
+
     // A top-level window sits under the root, or under the frame a window manager put around it.
     private const int FramesDeep = 3;
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -24,6 +25,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private (int X, int Y, int Width, int Height) _frameRect;
     private RectF _changed;
     private bool _direct, _keptStale;
+    private readonly PartPresenter? _parts; // the window keeps the last frame and shows a part of it
+    private (int Width, int Height) _windowSize, _bufferSize;
+    private (int X, int Y, int Width, int Height) _shownPart;
     private readonly HashSet<uint> _pointSampled = new(); // textures now set to point sampling
 
     // A frame that redraws at least this share of the canvas skips the kept frame: drawing into it and copying
@@ -38,11 +42,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private const int GlColorBufferBit = 0x4000;
 
     /// <param name="decoded">Pictures decoded ahead on workers; their upload takes the pixels instead of reading the file.</param>
-    public RaylibRenderer(RaylibFonts fonts, DecodedPictures? decoded = null)
+    /// <param name="showParts">Show each frame's changed part from the window's own buffer where the GL driver
+    /// can (see <see cref="PartPresenter"/>); false: keep the frame in a picture of its own and swap the window
+    /// whole every frame.</param>
+    public RaylibRenderer(RaylibFonts fonts, DecodedPictures? decoded = null, bool showParts = true)
     {
         _fonts = fonts;
         _decoded = decoded;
         _textures = new TextureCache<Texture2D>(Load, UnloadTexture);
+        _parts = showParts ? PartPresenter.TryCreate() : null;
+        Log.Info(_parts != null
+            ? "renderer: frames redraw and show only their changed part; the window keeps the last frame"
+            : "renderer: frames are kept in a picture of their own and the window is swapped whole");
     }
 
     /// <summary>The letterbox to draw through; the shell points this at the host's canvas.</summary>
@@ -71,7 +82,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _view = new CanvasViewport(Canvas);
         _clips.Clear();
         var rect = _view.CanvasRect;
-        if (_frame.Id == 0 || (rect.Width, rect.Height) != (_frameRect.Width, _frameRect.Height))
+        if (_parts != null)
+        {
+            // The window's buffer is the kept frame: a new size or letterbox holds nothing of the last one.
+            // The window's buffer follows a new size a little after the window (GetRender*).
+            var window = (GetScreenWidth(), GetScreenHeight());
+            var buffer = (GetRenderWidth(), GetRenderHeight());
+            if (window != _windowSize || buffer != _bufferSize || rect != _frameRect) _keptStale = true;
+            (_windowSize, _bufferSize) = (window, buffer);
+        }
+        else if (_frame.Id == 0 || (rect.Width, rect.Height) != (_frameRect.Width, _frameRect.Height))
         {
             if (_frame.Id != 0) UnloadRenderTexture(_frame);
             _frame = LoadColourFrame(Math.Max(1, rect.Width), Math.Max(1, rect.Height));
@@ -84,7 +104,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public bool KeepsUnderlay => true;
 
     private bool UnderlayFitsFrame =>
-        _underlay.Id != 0 && (_underlay.Texture.Width, _underlay.Texture.Height) == (_frame.Texture.Width, _frame.Texture.Height);
+        _underlay.Id != 0 && (_underlay.Texture.Width, _underlay.Texture.Height) == FrameSize;
+
+    private (int Width, int Height) FrameSize => (Math.Max(1, _frameRect.Width), Math.Max(1, _frameRect.Height));
 
     /// <summary>The underlay is drawn whole into a picture of the kept frame's size.</summary>
     public void BeginUnderlay(Vector2 canvasSize, bool canvasCovered)
@@ -93,7 +115,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!UnderlayFitsFrame)
         {
             DropUnderlay();
-            _underlay = LoadColourFrame(_frame.Texture.Width, _frame.Texture.Height);
+            _underlay = LoadColourFrame(FrameSize.Width, FrameSize.Height);
         }
         _direct = false;
         _changed = canvas;
@@ -140,6 +162,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     private void BeginTarget(RectF canvas)
     {
+        if (_parts != null)
+        {
+            BeginInWindow(canvas);
+            return;
+        }
         _direct = _changed.Width * _changed.Height >= DirectShare * canvas.Width * canvas.Height;
         if (_direct)
         {
@@ -154,6 +181,36 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_keptStale) _changed = canvas;
         _keptStale = false;
         BeginTextureMode(_frame);
+    }
+
+    /// <summary>The window keeps the last frame: only the changed part is drawn into it and shown; a frame after a
+    /// new size or letterbox is drawn whole, the bars cleared.</summary>
+    private void BeginInWindow(RectF canvas)
+    {
+        _direct = true;
+        var whole = _keptStale;
+        _keptStale = false;
+        if (whole)
+        {
+            _changed = canvas;
+            ClearBackground(RaylibColors.Bars.ToRaylib());
+        }
+        _shownPart = whole ? (0, 0, _windowSize.Width, _windowSize.Height) : _view.ToWindowPixels(_changed);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(_frameRect.X, _frameRect.Y, 0);
+    }
+
+    /// <summary>
+    /// Shows the frame just drawn: only its changed part (or all of the window when <paramref name="whole"/>: it was
+    /// uncovered or changed), from the window's buffer. False when frames are swapped whole instead.
+    /// </summary>
+    public bool ShowFrame(bool whole)
+    {
+        if (_parts == null) return false;
+        Rlgl.DrawRenderBatchActive();
+        var (x, y, w, h) = whole ? (0, 0, _windowSize.Width, _windowSize.Height) : _shownPart;
+        _parts.Present(x, y, w, h, _bufferSize.Width, _bufferSize.Height);
+        return true;
     }
 
     // The kept frame is a colour texture alone: raylib's render texture adds a depth buffer that 2D drawing never
@@ -208,6 +265,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var tr = ToFrame(quad.TopRight);
         var br = ToFrame(quad.BottomRight);
         var bl = ToFrame(quad.BottomLeft);
+        if (texture?.ResizedFrom != null) SnapToOwnSize(source, ref tl, ref tr, ref br, ref bl);
         if (texture != null) SampleFor(id, source, tl, tr, bl);
 
         Rlgl.CheckRenderBatchLimit(4);
@@ -266,6 +324,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         SetTextureFilter(new Texture2D { Id = texture }, exact ? TextureFilter.Point : TextureFilter.Bilinear);
         if (exact) _pointSampled.Add(texture);
         else _pointSampled.Remove(texture);
+    }
+
+    // How far a resized picture's drawn size may be from its own for it to be drawn at its own size.
+    private const float SnapSlack = 0.75f;
+
+    /// <summary>
+    /// A resized picture (made for the size it is drawn at) drawn upright within a pixel of its own size is drawn
+    /// at exactly its size on whole pixels, so it is sampled point by point. Its place moves by under a pixel.
+    /// </summary>
+    private static void SnapToOwnSize(RectF source, ref Vector2 tl, ref Vector2 tr, ref Vector2 br, ref Vector2 bl)
+    {
+        if (MathF.Abs(tl.Y - tr.Y) > 1e-3f || MathF.Abs(tl.X - bl.X) > 1e-3f ||
+            MathF.Abs(tr.X - tl.X - source.Width) > SnapSlack || MathF.Abs(bl.Y - tl.Y - source.Height) > SnapSlack) return;
+        tl = new Vector2(MathF.Round(tl.X), MathF.Round(tl.Y));
+        tr = tl + new Vector2(source.Width, 0);
+        bl = tl + new Vector2(0, source.Height);
+        br = tl + new Vector2(source.Width, source.Height);
     }
 
     private static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;
@@ -336,12 +411,54 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private Texture2D? Load(Texture texture)
     {
         if (!File.Exists(texture.Path)) return null;
-        var t = LoadFromFile(texture.Path);
+        var t = texture.ResizedFrom != null ? LoadResized(texture) : LoadFromFile(texture.Path);
         if (!IsTextureValid(t)) return null;
         SetTextureFilter(t, TextureFilter.Bilinear);
         _pointSampled.Remove(t.Id); // the id of a freed texture may come back
         SetTextureWrap(t, TextureWrap.Clamp);
         return t;
+    }
+
+    /// <summary>A resized copy: the source's pixels (decoded ahead, or read now), each cell resampled from its
+    /// rectangle, uploaded. Only the copy stays; the source's pixels are freed.</summary>
+    private unsafe Texture2D LoadResized(Texture texture)
+    {
+        using var decoded = _decoded?.Take(texture.Path);
+        var image = decoded?.Image ?? LoadImage(texture.Path);
+        var own = decoded == null;
+        try
+        {
+            if (!IsImageValid(image)) return default;
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                if (!own) image = ImageCopy(image); // the decoded picture frees its own pixels
+                own = true;
+                ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            }
+            var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            // Outside the managed heap: it is freed as soon as it is uploaded.
+            var size = (nuint)(texture.Width * texture.Height * 4);
+            var p = (byte*)NativeMemory.AllocZeroed(size);
+            try
+            {
+                var pixels = new Span<byte>(p, (int)size);
+                foreach (var cell in texture.Cells)
+                {
+                    if (cell.From.X + cell.From.Width > image.Width || cell.From.Y + cell.From.Height > image.Height) continue;
+                    PictureResampler.Resample(source, image.Width, cell.From, pixels, texture.Width, cell.To);
+                }
+                var copy = new Raylib_cs.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                return LoadTextureFromImage(copy);
+            }
+            finally
+            {
+                NativeMemory.Free(p);
+            }
+        }
+        finally
+        {
+            if (own && IsImageValid(image)) UnloadImage(image);
+        }
     }
 
     // A picture decoded ahead is uploaded from its pixels (once: a later load reads the file); any other is read

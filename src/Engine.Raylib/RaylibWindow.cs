@@ -132,12 +132,22 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Shows a drawn frame without swapping (the renderer's <see cref="RaylibRenderer.ShowFrame"/>; its
+    /// argument: show all of the window, which was uncovered or changed); false or unset: the frame is swapped in.</summary>
+    public Func<bool, bool>? ShowFrame { get; set; }
+
+    private bool _showWhole = true;
+
     /// <summary>Reads the window's state and the input polled at the end of the last frame into the host.</summary>
     public void BeginFrame(Host host)
     {
         if (WindowShouldClose()) CloseRequested = true;
         host.Canvas.WindowSize = Size;
-        if (IsWindowResized() || _server.TakeExposed()) host.MarkChanged();
+        if (IsWindowResized() || _server.TakeExposed())
+        {
+            host.MarkChanged();
+            _showWhole = true;
+        }
 
         // Only changes count: a session without a window manager may never report focus at all.
         var active = !IsWindowMinimized() && IsWindowFocused() && !SimulatedInactive;
@@ -151,6 +161,7 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
             Log.Info(active ? "window active again: the game resumes" : "window minimised or unfocused: the game pauses");
             host.SetPaused(!active);
             host.MarkChanged(); // shown again or uncovered: what was on screen may be gone
+            _showWhole = true;
         }
         _lastActive = active;
 
@@ -162,8 +173,9 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
     public void EndFrame(bool drawn, int targetFrameRate)
     {
         if (!_unthrottled) _pacer.WaitForNextFrame(targetFrameRate);
-        if (drawn) EndDrawing(); // swaps and polls
+        if (drawn && ShowFrame?.Invoke(_showWhole) != true) EndDrawing(); // swaps and polls
         else PollInputEvents();
+        if (drawn) _showWhole = false;
     }
 
     private void PollInput(Host host)
@@ -236,6 +248,22 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
         catch (System.ComponentModel.Win32Exception e)
         {
             return (-1, "", "xdotool is not installed (" + e.Message + ")");
+        }
+    }
+
+    /// <summary>Writes what the display server shows in the window to a PNG (not the frame as drawn: what reached
+    /// the screen); false when it cannot be read or written.</summary>
+    public unsafe bool ShownScreenshot(string path)
+    {
+        var pixels = _server.ReadShown(out var width, out var height);
+        if (pixels == null) return false;
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        fixed (byte* p = pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return ExportImage(image, full);
         }
     }
 

@@ -28,7 +28,7 @@ public class OptionParserTests
         var o = OptionParser.Parse(new[]
         {
             "--data-dir", "/tmp/d", "--seed", "-42", "--date", "2026-02-28T23:59", "--screenshot", "a.png", "--frames", "5",
-            "--assets", "/x/assets", "--size", "360x640", "--test-card", "--redraw-all",
+            "--assets", "/x/assets", "--size", "360x640", "--test-card", "--redraw-all", "--full-size-tiles",
         });
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal(-42, o.Seed);
@@ -40,6 +40,7 @@ public class OptionParserTests
         Assert.Equal(new Vector2(360, 640), o.WindowSize);
         Assert.True(o.TestCard);
         Assert.True(o.RedrawAll);
+        Assert.True(o.FullSizeTiles);
     }
 
     [Theory]
@@ -75,6 +76,7 @@ public class OptionParserTests
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
     [InlineData("--help takes no value", "--help=yes")]
     [InlineData("--redraw-all takes no value", "--redraw-all=1")]
+    [InlineData("--full-size-tiles takes no value", "--full-size-tiles=1")]
     public void Bad_options_are_refused_with_a_clear_message(string message, params string[] args)
     {
         var e = Assert.Throws<OptionException>(() => OptionParser.Parse(args));

@@ -73,12 +73,13 @@ public sealed class WindowTests : IDisposable
     public void A_letterboxed_frame_drawn_whole_straight_into_the_window_looks_like_the_kept_frame_copied_there()
     {
         RequireDisplay();
-        // The first frames change everything and go straight into the window; --redraw-all keeps every frame so.
+        // With frames kept in a picture of their own (--swap-whole): the first frames change everything and go
+        // straight into the window; --redraw-all keeps every frame so.
         var kept = Path.Combine(_dir, "kept.png");
         var straight = Path.Combine(_dir, "straight.png");
-        var r = Game.Run(_dir, "--screenshot", kept, "--frames", "30", "--size", "360x800", "--test-card");
+        var r = Game.Run(_dir, "--screenshot", kept, "--frames", "30", "--size", "360x800", "--test-card", "--swap-whole");
         Assert.True(r.ExitCode == 0, r.ToString());
-        r = Game.Run(_dir, "--screenshot", straight, "--frames", "30", "--size", "360x800", "--test-card", "--redraw-all");
+        r = Game.Run(_dir, "--screenshot", straight, "--frames", "30", "--size", "360x800", "--test-card", "--redraw-all", "--swap-whole");
         Assert.True(r.ExitCode == 0, r.ToString());
         var (a, b) = (Png.Read(kept), Png.Read(straight));
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
@@ -111,6 +112,59 @@ public sealed class WindowTests : IDisposable
         var (a, b) = (Png.Read(Shot("underlay")), Png.Read(Shot("whole", "--redraw-all")));
         var differ = a.PixelsDifferingFrom(b, 1);
         Assert.True(differ < 50, $"{differ} pixels differ by more than a level");
+    }
+
+    [Fact]
+    public void A_board_drawn_from_tile_pictures_of_the_size_shown_looks_like_one_drawn_from_the_full_size_pictures()
+    {
+        RequireDisplay();
+        string Shot(string name, params string[] extra)
+        {
+            var png = Path.Combine(_dir, name + ".png");
+            var script = Write(name + ".txt", $"""
+                wait-until-node Canvas/UIGame 30
+                wait 4
+                screenshot "{png}"
+                quit
+                """);
+            var r = Game.Run(_dir, ["--script", script, "--size", "720x1280", "--play", "normal:20:52", "--seed", "1", .. extra]);
+            Assert.True(r.ExitCode == 0, r.ToString());
+            return png;
+        }
+        var (resized, full) = (Png.Read(Shot("resized")), Png.Read(Shot("full", "--full-size-tiles")));
+        // The copy is resampled by area where the full picture is sampled bilinearly, and each tile sits on whole
+        // pixels: edges differ by a few levels, and a tile drawn from a wrong cell or not at all by far more.
+        var pixels = resized.Width * resized.Height;
+        var differ = resized.PixelsDifferingFrom(full, 40);
+        Assert.True(differ < pixels / 50, $"{differ} of {pixels} pixels differ by more than 40 levels");
+        Assert.True(resized.PixelsDifferingFrom(full, 0) > 0, "the two boards are identical: the copies were not used");
+    }
+
+    [Theory]
+    [InlineData("576x1000", "")] // the window must lie on the test server's 1280 × 1024 screen to be read back
+    [InlineData("1000x900", "")] // letterboxed: the canvas sits off the window's corner
+    [InlineData("576x1000", "--swap-whole")]
+    public void The_window_shows_the_frame_drawn_after_frames_that_changed_only_parts_of_it(string size, string mode)
+    {
+        RequireDisplay();
+        var (drawn, shown) = (Path.Combine(_dir, "drawn.png"), Path.Combine(_dir, "shown.png"));
+        // The slide-in and the sway change most of the canvas, the clock and the idle nudge a small part each.
+        var script = Write("shown.txt", $"""
+            wait-until-node Canvas/UIGame 30
+            wait 4
+            sway-board 0.3
+            wait 1.5
+            screenshot "{drawn}"
+            screenshot-shown "{shown}"
+            quit
+            """);
+        string[] extra = mode == "" ? [] : [mode];
+        var r = Game.Run(_dir, ["--script", script, "--size", size, "--play", "normal:20:52", "--seed", "1", .. extra]);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains(mode == "" ? "frames redraw and show only their changed part" : "the window is swapped whole", r.Stdout + r.Stderr);
+        var (a, b) = (Png.Read(drawn), Png.Read(shown));
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        Assert.Equal(0, a.PixelsDifferingFrom(b, 0));
     }
 
     [Fact]

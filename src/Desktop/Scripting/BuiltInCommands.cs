@@ -40,6 +40,7 @@ internal static class BuiltInCommands
         });
 
         set.Register("screenshot", "screenshot FILE", 1, 1, Screenshot);
+        set.Register("screenshot-shown", "screenshot-shown FILE", 1, 1, ShownScreenshot);
 
         set.Register("focus", "focus in|out", 1, 1, Focus, l =>
         {
@@ -135,6 +136,12 @@ internal static class BuiltInCommands
     private static IEnumerable<object?> Screenshot(ScriptContext c, ScriptLine l)
     {
         if (!c.Target.Screenshot(l.Arg(0))) throw new ScriptException($"cannot write screenshot '{l.Arg(0)}'");
+        return Array.Empty<object?>();
+    }
+
+    private static IEnumerable<object?> ShownScreenshot(ScriptContext c, ScriptLine l)
+    {
+        if (!c.Target.ShownScreenshot(l.Arg(0))) throw new ScriptException($"cannot read what the window shows (it must lie wholly on the screen) or write it to '{l.Arg(0)}'");
         return Array.Empty<object?>();
     }
 

@@ -9,6 +9,9 @@ public interface IScriptTarget
     /// <summary>Writes the last finished frame to a PNG; false when it cannot.</summary>
     bool Screenshot(string path);
 
+    /// <summary>Writes what the display server shows in the window to a PNG; false when it cannot.</summary>
+    bool ShownScreenshot(string path) => false;
+
     /// <summary>Plays a focus loss (false) or its return (true) through the window layer; false when there is no window.</summary>
     bool SetFocused(bool focused) => false;
 

@@ -20,6 +20,39 @@ public sealed class PictureSet
     public IReadOnlyList<Sprite> Sprites { get; }
     public Sprite? this[string name] => _byName.GetValueOrDefault(name);
 
+    /// <summary>Gap around each cell of a resized set: one transparent pixel on each side, so a picture drawn
+    /// scaled samples nothing of its neighbours.</summary>
+    private const int CellGap = 2;
+
+    /// <summary>
+    /// The same pictures, each resampled to <paramref name="width"/> × <paramref name="height"/> pixels, in a new
+    /// picture of their own (a grid of cells): for pictures drawn much smaller than they are, which then draw at
+    /// their own size. Null when the set is empty or its pictures are not on one sheet.
+    /// </summary>
+    public PictureSet? Resized(int width, int height)
+    {
+        if (Sprites.Count == 0 || width < 1 || height < 1) return null;
+        var source = Sprites[0].Texture;
+        if (Sprites.Any(s => s.Texture != source)) return null;
+        var columns = (int)Math.Ceiling(Math.Sqrt(Sprites.Count));
+        var rows = (Sprites.Count + columns - 1) / columns;
+        var cells = new ResizedCell[Sprites.Count];
+        var places = new (int X, int Y)[Sprites.Count];
+        for (var i = 0; i < Sprites.Count; i++)
+        {
+            var s = Sprites[i];
+            places[i] = (i % columns * (width + CellGap) + CellGap / 2, i / columns * (height + CellGap) + CellGap / 2);
+            cells[i] = new ResizedCell((s.X, s.Y, s.Width, s.Height), (places[i].X, places[i].Y, width, height));
+        }
+        var texture = Texture.Resized(source, $"{source.Path}@{width}x{height}", columns * (width + CellGap), rows * (height + CellGap), cells);
+        var sprites = Sprites.Select((s, i) => new Sprite(s.Name, texture, places[i].X, places[i].Y, width, height,
+            Scaled(s.Border, (float)width / s.Width, (float)height / s.Height)) { Opaque = s.Opaque }).ToList();
+        return new PictureSet(Name, sprites);
+    }
+
+    private static Borders Scaled(Borders b, float x, float y) => b == default ? b :
+        new Borders((int)MathF.Round(b.Left * x), (int)MathF.Round(b.Top * y), (int)MathF.Round(b.Right * x), (int)MathF.Round(b.Bottom * y));
+
     /// <summary>Parses an index; bad lines are reported and skipped.</summary>
     public static PictureSet Parse(string name, Texture texture, string index, Action<string> report)
     {

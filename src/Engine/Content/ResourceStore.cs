@@ -13,6 +13,7 @@ public sealed class ResourceStore
     private const string Compressed = ".txt.gz";
     private static readonly string[] PngExtension = { ".png" };
     private readonly Dictionary<string, PictureSet?> _pictureSets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PictureSet> _resized = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
 
@@ -86,6 +87,20 @@ public sealed class ResourceStore
             set = PictureSet.Parse(name, texture, File.ReadAllText(index), Log.Warning);
         _pictureSets[name] = set;
         return set;
+    }
+
+    /// <summary>
+    /// A picture set with every picture resampled to <paramref name="width"/> × <paramref name="height"/> pixels
+    /// (<see cref="PictureSet.Resized"/>). The last size asked for is kept per set, so pictures drawn at one size
+    /// share one copy; null when the set does not exist.
+    /// </summary>
+    public PictureSet? LoadPictureSet(string name, int width, int height)
+    {
+        if (_resized.TryGetValue(name, out var kept) && kept.Sprites[0] is { } first && (first.Width, first.Height) == (width, height))
+            return kept;
+        var resized = LoadPictureSet(name)?.Resized(width, height);
+        if (resized != null) _resized[name] = resized;
+        return resized;
     }
 
     /// <summary>The picture file of a set (what its texture's <see cref="Texture.Path"/> is), or null when it has none.</summary>

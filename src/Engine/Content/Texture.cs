@@ -6,13 +6,41 @@ public sealed class Texture
     public Texture(string path, int width, int height)
     {
         Path = path;
+        Key = path;
         Width = width;
         Height = height;
     }
 
+    private Texture(Texture source, string key, int width, int height, IReadOnlyList<ResizedCell> cells)
+        : this(source.Path, width, height)
+    {
+        Key = key;
+        ResizedFrom = source;
+        Cells = cells;
+    }
+
+    /// <summary>
+    /// A picture made from rectangles of <paramref name="source"/>, each resampled into its cell (the renderer
+    /// makes it from the source file when first drawn). <paramref name="key"/> tells it apart from the source and
+    /// from copies of other sizes.
+    /// </summary>
+    public static Texture Resized(Texture source, string key, int width, int height, IReadOnlyList<ResizedCell> cells) =>
+        new(source, key, width, height, cells);
+
+    /// <summary>The file the pixels come from.</summary>
     public string Path { get; }
+
+    /// <summary>What a renderer's cache tells pictures apart by: the file, or for a resized copy its own key.</summary>
+    public string Key { get; }
+
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>The picture a resized copy is made from; null for a picture file as it is.</summary>
+    public Texture? ResizedFrom { get; }
+
+    /// <summary>Where a resized copy's cells come from.</summary>
+    public IReadOnlyList<ResizedCell> Cells { get; } = Array.Empty<ResizedCell>();
 
     /// <summary>Backend data (a GPU texture); engine code never reads it.</summary>
     public object? BackendHandle { get; set; }
@@ -34,6 +62,9 @@ public sealed class Texture
         }
     }
 }
+
+/// <summary>A rectangle of a source picture and the cell of a resized copy it is resampled into.</summary>
+public readonly record struct ResizedCell((int X, int Y, int Width, int Height) From, (int X, int Y, int Width, int Height) To);
 
 /// <summary>A named picture: a rectangle of a texture, with optional nine-slice borders.</summary>
 public sealed class Sprite

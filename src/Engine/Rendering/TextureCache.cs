@@ -14,7 +14,7 @@ public interface ITextureCache
 /// picture is loaded when a frame first draws it and let go after <see cref="KeepFrames"/> drawn frames in a row
 /// without it (a screen left, a tile theme switched away from); the next frame that draws it loads it again from
 /// its file. Only drawn frames count, so an idle screen lets nothing go. A picture that cannot be loaded is logged
-/// once and drawn as nothing. Pictures with the same file share one handle.
+/// once and drawn as nothing. Pictures with the same file (the same key, for resized copies) share one handle.
 /// <para>A picture counts as drawn when the frame hands one of its quads to the renderer, inside the changed part
 /// or not: the frame's walk hands over everything in view.</para>
 /// </summary>
@@ -55,7 +55,7 @@ public sealed class TextureCache<THandle> : ITextureCache where THandle : struct
         }
     }
 
-    /// <summary>The files of the pictures loaded now, in load order.</summary>
+    /// <summary>The keys of the pictures loaded now (their files; a resized copy's key), in load order.</summary>
     public IEnumerable<string> LivePaths => _live.Select(e => e.Path);
 
     /// <summary>Loads done since the start, a load after a let-go included.</summary>
@@ -66,10 +66,10 @@ public sealed class TextureCache<THandle> : ITextureCache where THandle : struct
     {
         if (texture.BackendHandle is not Entry e || e.Owner != this)
         {
-            if (!_entries.TryGetValue(texture.Path, out e!))
+            if (!_entries.TryGetValue(texture.Key, out e!))
             {
-                e = new Entry(this, texture.Path, 4L * texture.Width * texture.Height);
-                _entries[texture.Path] = e;
+                e = new Entry(this, texture.Key, 4L * texture.Width * texture.Height);
+                _entries[texture.Key] = e;
             }
             texture.BackendHandle = e;
         }

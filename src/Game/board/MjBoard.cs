@@ -272,13 +272,67 @@ public sealed class MjBoard : Component
         mBox.LocalScale = s;
         mBox2.LocalScale = s;
         mBoard.AnchoredPosition = new Vector3(x, y, 0);
+        ShowTilePicturesAt(DrawnTileSize());
+    }
+
+    // ---- tile pictures at the size they are drawn ------------------------------------------------------------
+
+    /// <summary>Frames a new drawn size must last before the tiles' pictures follow it (a window being resized
+    /// passes through many sizes; each would make a copy of the pictures).</summary>
+    public const int PictureSizeSettleFrames = 15;
+
+    /// <summary>Whether tiles shown smaller than their pictures draw from copies of the size shown (off: the
+    /// full-size pictures, to measure the difference).</summary>
+    public static bool ResizeTilePictures { get => ResizeSlot.Value; set => ResizeSlot.Value = value; }
+    private static readonly HostLocal<bool> ResizeSlot = new(() => true);
+
+    private (int Width, int Height)? _pictureSize, _pendingSize;
+    private int _pendingFrames;
+
+    /// <summary>The size a tile's box shows at in the window, in whole pixels.</summary>
+    public (int Width, int Height)? DrawnTileSize()
+    {
+        if (mBoard == null || Host.Canvas.Scale <= 0) return null;
+        var m = mBoard.LocalToCanvas;
+        var pixels = new Vector2(m.M11, m.M12).Length() * Host.Canvas.Scale;
+        if (pixels <= 0 || float.IsNaN(pixels)) return null;
+        return ((int)MathF.Round(UIMahjongTemplate.Width * pixels), (int)MathF.Round(UIMahjongTemplate.Height * pixels));
+    }
+
+    private void ShowTilePicturesAt((int Width, int Height)? size)
+    {
+        _pictureSize = size;
+        _pendingFrames = 0;
+        var shown = ResizeTilePictures ? size : null;
+        foreach (var mj in uiMjList) mj.ShowPicturesAt(shown);
+        foreach (var pair in mjPairList)
+            foreach (var mj in pair)
+                mj.ShowPicturesAt(shown);
+    }
+
+    // The window's scale changed (or the board's): once the new size has lasted, the tiles' pictures follow.
+    private void FollowDrawnTileSize()
+    {
+        if (mTotalLayers == 0) return;
+        var wanted = DrawnTileSize();
+        if (wanted == _pictureSize) return;
+        if (wanted != _pendingSize)
+        {
+            _pendingSize = wanted;
+            _pendingFrames = 0;
+        }
+        if (++_pendingFrames >= PictureSizeSettleFrames) ShowTilePicturesAt(wanted);
     }
 
     /// <summary>The width the board may fill: the board area's (a wide window widens it), never below the design's.</summary>
     private float AreaWidth => Math.Max(ScreenWidth, mBoard?.Parent?.Size.X ?? ScreenWidth);
 
     /// <summary>The window changed its shape: the board is fitted again to the new width.</summary>
-    protected override void Update() => RefitIfAreaChanged();
+    protected override void Update()
+    {
+        RefitIfAreaChanged();
+        FollowDrawnTileSize();
+    }
 
     private void RefitIfAreaChanged()
     {

@@ -118,6 +118,27 @@ public sealed class UIMahjong : Component, IMaskTile<UIMahjong>, IPointerClickHa
 
     // ---- theme and face ---------------------------------------------------------------------------------------
 
+    /// <summary>The size in window pixels the board shows the tile's picture at; null until the board says.</summary>
+    public (int Width, int Height)? mPictureSize { get; private set; }
+
+    /// <summary>The board shows its tiles at this size (window pixels): when it is smaller than the theme's
+    /// pictures, the tile draws from a copy of them resampled to it (drawn at its own size, it costs the window a
+    /// fraction of drawing the large picture shrunk, and looks the same or smoother).</summary>
+    public void ShowPicturesAt((int Width, int Height)? size)
+    {
+        if (size == mPictureSize) return;
+        mPictureSize = size;
+        ChangeNewTheme();
+    }
+
+    private PictureSet? ThemePictures(int theme)
+    {
+        var set = Host.Resources.LoadPictureSet("mj0" + theme);
+        if (set == null || mPictureSize is not { } px || set.Sprites.Count == 0) return set;
+        var own = set.Sprites[0];
+        return px.Width < own.Width && px.Height < own.Height ? Host.Resources.LoadPictureSet(set.Name, px.Width, px.Height) ?? set : set;
+    }
+
     public void ChangeTheme()
     {
         var theme = ThemeSource();
@@ -125,7 +146,7 @@ public sealed class UIMahjong : Component, IMaskTile<UIMahjong>, IPointerClickHa
         Sprite? background = null;
         if (theme is >= 1 and <= 3)
         {
-            var set = Host.Resources.LoadPictureSet("mj0" + theme);
+            var set = ThemePictures(theme);
             if (set != null)
                 foreach (var s in set.Sprites)
                 {
