@@ -53,7 +53,7 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     public sealed unsafe class Atlas
     {
         // raylib's padding around each glyph in the atlas (FONT_TTF_DEFAULT_GLYPH_PADDING).
-        private const int GlyphPadding = 4;
+        internal const int GlyphPadding = 4;
 
         private string? _path;
         private string _pattern = "";
@@ -83,6 +83,12 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
             Rectangle* recs = null;
             atlas._image = GenImageFontAtlas(atlas._glyphs, &recs, atlas._count, AtlasSize, GlyphPadding, 0);
             atlas._recs = recs;
+            // raylib makes the atlas a power-of-two square and packs the glyphs from the top: ours fill about half of
+            // it, so the rest is cut away.
+            var used = 0f;
+            for (var i = 0; i < atlas._count; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height);
+            var height = UsedAtlasHeight(used, atlas._image.Height);
+            if (height < atlas._image.Height) ImageCrop(ref atlas._image, new Rectangle(0, 0, atlas._image.Width, height));
             // Each glyph's own picture is now a copy of its place in the atlas; drawing and measuring read only the
             // atlas and the glyphs' metrics.
             for (var i = 0; i < atlas._count; i++)
@@ -118,6 +124,13 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
             return (GetFontDefault(), false, "raylib default");
         }
     }
+
+    /// <summary>
+    /// The atlas height that keeps every glyph (the lowest ends at <paramref name="lowestGlyphBottom"/>) and its
+    /// padding: a multiple of 32, so the mipmap levels text is drawn from halve evenly; never above the full height.
+    /// </summary>
+    public static int UsedAtlasHeight(float lowestGlyphBottom, int fullHeight) =>
+        Math.Min(fullHeight, ((int)MathF.Ceiling(lowestGlyphBottom) + Atlas.GlyphPadding + 31) / 32 * 32);
 
     /// <summary>Latin-1 and the punctuation the game's texts use.</summary>
     public static int[] Codepoints()

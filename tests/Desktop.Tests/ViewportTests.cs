@@ -100,4 +100,12 @@ public class ViewportTests
             Assert.Contains((int)c, set);
         Assert.Equal(set.Count, RaylibFonts.Codepoints().Length);
     }
+
+    [Theory]
+    [InlineData(538f, 1024, 544)]   // the game's fonts: half the square is kept
+    [InlineData(540.5f, 1024, 576)] // a glyph's padding below the last row is never cut
+    [InlineData(1020f, 1024, 1024)] // a full atlas stays whole
+    [InlineData(0f, 1024, 32)]
+    public void The_font_atlas_is_cut_below_its_last_glyph_row(float lowest, int full, int expected) =>
+        Assert.Equal(expected, RaylibFonts.UsedAtlasHeight(lowest, full));
 }

@@ -53,7 +53,7 @@ public sealed class BoardSession : IBoardEvents
         var canvas = new Node("Canvas").Stretch();
         var bg = canvas.AddChild("Background").Stretch();
         var bgImage = bg.AddComponent<Image>();
-        bgImage.Sprite = host.Resources.LoadPictureSet("bg")?["board"];
+        bgImage.Sprite = host.Resources.LoadPictureSet(UIGameTemplate.BackgroundSet)?["board"];
         bgImage.Color = bgImage.Sprite == null ? Color.FromHex("#0B3C5D") : Color.White;
         bgImage.RaycastTarget = false;
 

@@ -22,6 +22,9 @@ public static class UIGameTemplate
     public static readonly Vector3 ToggleShown = new(306, -640 + BottomBarHeight + 52, 0);
     public static readonly Vector3 ToggleHidden = new(306, -640 + 52, 0);
 
+    /// <summary>The board's background has a picture set of its own: the home's is not held under the board.</summary>
+    public const string BackgroundSet = "bgboard";
+
     /// <summary>Button centres along the bottom bar: hint, shuffle, undo, options, pause.</summary>
     public static readonly float[] ButtonX = { -272, -136, 0, 136, 272 };
 
@@ -29,11 +32,9 @@ public static class UIGameTemplate
     {
         var host = parent.Host;
         var ui = host.Resources.LoadPictureSet("ui");
-        var bg = host.Resources.LoadPictureSet("bg");
-
         var root = parent.AddChild(Name).Stretch();
         var back = root.AddComponent<Image>();
-        back.Sprite = bg?["board"];
+        back.Sprite = host.Resources.LoadPictureSet(BackgroundSet)?["board"];
         back.Color = back.Sprite == null ? Style.DeepSea : Color.White;
 
         // The board area is the space between the bars. The fit centres a board of up to 1000 units in it, so even

@@ -42,7 +42,8 @@ public sealed class ArtTool : ITool
     {
         foreach (var t in TileFaces.Themes) yield return TileFaces.BuildSheet(t);
         yield return UiArt.BuildSheet();
-        yield return Backgrounds.BuildSheet();
+        yield return Backgrounds.BuildHomeSheet();
+        yield return Backgrounds.BuildBoardSheet();
     }
 
     /// <summary>Every output file (full path) with its bytes.</summary>

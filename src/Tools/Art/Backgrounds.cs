@@ -2,16 +2,24 @@ using SkiaSharp;
 
 namespace Jadestack.Tools.Art;
 
-/// <summary>The picture set "bg": full-screen portrait backgrounds (720 x 1280).</summary>
+/// <summary>
+/// Full-screen portrait backgrounds (720 x 1280), one picture set each: "bg" (home) under the home and the menus,
+/// "bgboard" (board) under the board. Apart, a screen holds only the one it shows (3.5 MiB each once decoded).
+/// </summary>
 public static class Backgrounds
 {
     public const int W = 720, H = 1280;
 
-    public static SheetBuilder BuildSheet()
+    public static SheetBuilder BuildHomeSheet() =>
+        Single("bg", "home", Home, "home screen: deep sea to lagoon, gentle waves, a sand band at the bottom");
+
+    public static SheetBuilder BuildBoardSheet() =>
+        Single("bgboard", "board", Board, "board screen: deep sea with a faint wave-scale pattern");
+
+    private static SheetBuilder Single(string set, string name, Action<SKCanvas> paint, string description)
     {
-        var sb = new SheetBuilder("bg", maxWidth: 2 * W + 8);
-        sb.Add("home", Draw.Picture(W, H, Home), "home screen: deep sea to lagoon, gentle waves, a sand band at the bottom");
-        sb.Add("board", Draw.Picture(W, H, Board), "board screen: deep sea with a faint wave-scale pattern");
+        var sb = new SheetBuilder(set, maxWidth: W + 4);
+        sb.Add(name, Draw.Picture(W, H, paint), description);
         return sb;
     }
 

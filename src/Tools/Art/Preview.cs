@@ -65,7 +65,7 @@ public static class Preview
         const int cols = 12, rows = 6;
         float stepX = 104 * s, stepY = 140 * s, layerOff = 11.3f * s;
         int boardW = (int)(cols * stepX + 134 * s + 20), boardH = (int)(rows * stepY + 156 * s + 20);
-        using var bgSheet = Backgrounds.BuildSheet();
+        using var bgSheet = Backgrounds.BuildBoardSheet();
         using var ui = UiArt.BuildSheet();
         var hl = ui.Items.First(k => k.Name == "tile_highlight").Bitmap;
         using var bmp = new SKBitmap(boardW, boardH * 3);

@@ -36,7 +36,7 @@ public sealed class HeldPicturesTests
         f.Run(3f);
         Assert.True(f.Control.uigame!.IsShow());
         Assert.NotEmpty(f.Control.uigame!.uiMjList);
-        Assert.Equal(new[] { "bg", "mj0" + UIMahjong.ThemeSource(), "ui" }, Held(counts));
+        Assert.Equal(new[] { "bgboard", "mj0" + UIMahjong.ThemeSource(), "ui" }, Held(counts)); // not the home's background
     }
 
     [Fact]
@@ -52,7 +52,9 @@ public sealed class HeldPicturesTests
         f.Control.uigame!.DoClose();
         f.Run(3f);
         Assert.True(f.Level.IsShow());
-        Assert.Equal(new[] { "bg", "thumb1", "ui" }, Held(counts));
-        Assert.Equal(loads + 1, counts.Textures.Loads);
+        // The board's background was drawn to the last frame of its close; the still grid has drawn fewer frames
+        // since than a picture is kept for, so it is still held. The tiles went while the board closed.
+        Assert.Equal(new[] { "bg", "bgboard", "thumb1", "ui" }, Held(counts));
+        Assert.Equal(loads + 2, counts.Textures.Loads); // the thumbnails and the home's background, let go under the board
     }
 }

@@ -27,7 +27,8 @@ public class PictureSetTests
     [InlineData("mj02", 1_000_000)]
     [InlineData("mj03", 1_000_000)]
     [InlineData("ui", 1_000_000)]
-    [InlineData("bg", 600_000)]
+    [InlineData("bg", 400_000)]
+    [InlineData("bgboard", 400_000)]
     public void Every_set_parses_with_unique_names_inside_its_sheet(string set, int maxBytes)
     {
         var (entries, sheet) = Load(set);
@@ -142,12 +143,15 @@ public class PictureSetTests
     }
 
     [Fact]
-    public void Backgrounds_are_portrait_screens()
+    public void Backgrounds_are_portrait_screens_one_a_set()
     {
+        var (boards, boardSheet) = Load("bgboard");
+        boardSheet.Dispose();
+        Assert.Equal(["board"], boards.Select(e => e.Name));
         var (entries, sheet) = Load("bg");
         using var _ = sheet;
-        Assert.Equal(["home", "board"], entries.Select(e => e.Name));
-        Assert.All(entries, e => Assert.Equal((720, 1280), (e.Width, e.Height)));
+        Assert.Equal(["home"], entries.Select(e => e.Name));
+        Assert.All(entries.Concat(boards), e => Assert.Equal((720, 1280), (e.Width, e.Height)));
         var home = entries[0];
         var top = sheet.GetPixel(home.X + 10, home.Y + 2);
         Assert.True(Math.Abs(top.Blue - Palette.DeepSea.Blue) < 12 && Math.Abs(top.Green - Palette.DeepSea.Green) < 12, $"home top is {top}");
@@ -157,6 +161,7 @@ public class PictureSetTests
 
     [Theory]
     [InlineData("bg")]
+    [InlineData("bgboard")]
     [InlineData("ui")]
     [InlineData("mj01")]
     public void A_picture_is_marked_opaque_exactly_when_no_pixel_is_transparent(string set)
@@ -171,7 +176,7 @@ public class PictureSetTests
                     if (sheet.GetPixel(x, y).Alpha != 255) opaque = false;
             Assert.True(opaque == e.Opaque, $"{set}/{e.Name}: opaque {opaque}, marked {e.Opaque}");
         }
-        if (set == "bg") Assert.All(entries, e => Assert.True(e.Opaque));
+        if (set.StartsWith("bg", StringComparison.Ordinal)) Assert.All(entries, e => Assert.True(e.Opaque));
     }
 
     [Fact]
@@ -191,7 +196,7 @@ public class PictureSetTests
     public void Art_doc_names_every_picture()
     {
         var doc = File.ReadAllText(Path.Combine(AssetPaths.RepoRoot, "docs", "art.md"));
-        foreach (var set in new[] { "mj01", "ui", "bg" })
+        foreach (var set in new[] { "mj01", "ui", "bg", "bgboard" })
             foreach (var e in Load(set).Entries) Assert.Contains($"| {e.Name} |", doc);
     }
 
