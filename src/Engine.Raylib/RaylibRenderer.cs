@@ -365,9 +365,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // Their pixels would otherwise stay in memory for the whole run; drawn later, such a picture is read from its file.
     private void ReleaseUndrawnDecodes()
     {
-        if (++_framesDrawn != DecodedAheadFrames || _decoded is not { Pending: > 0 } decoded) return;
-        Log.Info($"renderer: {decoded.Pending} picture(s) decoded ahead were not drawn; their pixels are freed");
+        if (++_framesDrawn == DecodedAheadFrames) ReleaseUndrawnDecodes(null);
+    }
+
+    private void ReleaseUndrawnDecodes(string? before)
+    {
+        if (_decoded is not { Pending: > 0 } decoded) return;
+        Log.Info($"renderer: {decoded.Pending} picture(s) decoded ahead were not drawn; their pixels are freed" +
+                 (before == null ? "" : $" before {Path.GetFileName(before)} is read"));
         decoded.Dispose();
+    }
+
+    // A picture decoded ahead is taken once. The first picture read that was not decoded ahead means the first screens
+    // are past: what they did not draw (a start straight on a board never shows the home's tiles) is freed before it,
+    // so the two are never in memory together.
+    private DecodedPicture? TakeDecoded(string path)
+    {
+        if (_decoded is not { Pending: > 0 } decoded) return null;
+        if (decoded.Take(path) is { } picture) return picture;
+        ReleaseUndrawnDecodes(path);
+        return null;
     }
 
     private void CopyKeptFrame()
@@ -423,7 +440,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// rectangle, uploaded. Only the copy stays; the source's pixels are freed.</summary>
     private unsafe Texture2D LoadResized(Texture texture)
     {
-        using var decoded = _decoded?.Take(texture.Path);
+        using var decoded = TakeDecoded(texture.Path);
         var image = decoded?.Image ?? LoadImage(texture.Path);
         var own = decoded == null;
         try
@@ -465,7 +482,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // and decoded here.
     private Texture2D LoadFromFile(string path)
     {
-        using var decoded = _decoded?.Take(path);
+        using var decoded = TakeDecoded(path);
         if (decoded != null) return LoadTextureFromImage(decoded.Image);
         return Path.HasExtension(path) ? LoadTexture(path) : LoadPngWithoutExtension(path);
     }

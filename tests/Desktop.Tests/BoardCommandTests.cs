@@ -320,7 +320,9 @@ public sealed class PlayWindowTests : IDisposable
         File.WriteAllText(file, "wait-until-node Canvas/UIGame 30\nwait 3\nprint-memory board\nquit\n");
         var r = Game.Run(_dir, new Dictionary<string, string?> { ["JADESTACK_LOG"] = "all" }, "--play", "normal:1:1", "--seed", "4", "--size", "360x640", "--script", file);
         Assert.True(r.ExitCode == 0, r.ToString());
-        Assert.Contains("renderer: 1 picture(s) decoded ahead were not drawn; their pixels are freed", r.Stdout + r.Stderr);
+        // Freed as the board reads its first picture of its own, not frames later beside the board's pictures.
+        Assert.Matches(@"renderer: 1 picture\(s\) decoded ahead were not drawn; their pixels are freed before (bgboard|mj0\d)\.png is read",
+            r.Stdout + r.Stderr);
         // The board draws the background, the interface and its tile theme; the home's fan of tiles is not among them.
         Assert.Contains("pictures held 3 (", r.Stdout);
     }

@@ -34,6 +34,9 @@ public sealed class InputSystem
 
     public bool BackKeyDown => GetKeyDown(BackKey);
 
+    /// <summary>Whether any key went down in this frame (and was not taken).</summary>
+    public bool AnyKeyDown => _keysDown.Count > 0;
+
     /// <summary>Takes a key press of this frame away from later readers (a full-screen view that handled it).</summary>
     public void ConsumeKey(string key) => _keysDown.Remove(key);
 

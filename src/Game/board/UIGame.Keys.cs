@@ -10,8 +10,9 @@ public partial class UIGame
 {
     protected override void CheckBackKey()
     {
-        if (IsClosing || _leaving || !IsAloneOnScreen()) return;
         var input = Host.Input;
+        // Whether a dialog shows over the board is a walk over every node: asked only when a key came.
+        if (IsClosing || _leaving || !input.AnyKeyDown || !IsAloneOnScreen()) return;
         if (Take(input, InputSystem.BackKey) || Take(input, "P") || Take(input, "Space")) DoShowTipQuit();
         else if (Take(input, "H", KeyModifiers.None)) HitTip();
         else if (Take(input, "Z", KeyModifiers.None) || Take(input, "Z", KeyModifiers.Control)) BackStep();

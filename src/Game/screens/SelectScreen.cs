@@ -102,8 +102,8 @@ namespace VelquinGame
         {
             base.CheckBackKey();
             var list = mScrollController.Alive();
-            if (list == null || IsClosing || !IsAloneOnScreen()) return;
             var input = Host.Input;
+            if (list == null || IsClosing || !input.AnyKeyDown || !IsAloneOnScreen()) return;
             if (input.GetKeyDown("Left") || input.GetKeyDown("PageUp")) list.MoveByPages(-1);
             else if (input.GetKeyDown("Right") || input.GetKeyDown("PageDown")) list.MoveByPages(1);
         }

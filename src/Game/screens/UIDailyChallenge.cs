@@ -302,7 +302,7 @@ public class UIDailyChallenge : UIDialog
     // instead of taking the calendar with it in the same frame.
     protected override void CheckBackKey()
     {
-        if (IsAloneOnScreen()) base.CheckBackKey();
+        if (Host.Input.AnyKeyDown && IsAloneOnScreen()) base.CheckBackKey();
     }
 
     /// <summary>Back: to normal play, and out. A pop-up over the calendar (the crown) keeps it open.</summary>

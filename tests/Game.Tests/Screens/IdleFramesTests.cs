@@ -52,6 +52,24 @@ public sealed class IdleFramesTests
     }
 
     [Fact]
+    public void The_settled_board_allocates_only_its_clocks_texts_from_frame_to_frame()
+    {
+        using var s = GameScreen.Create();
+        s.Host.Renderer = new CountingRenderer(); // the window's like: the recording renderer keeps every draw call
+        s.Open();
+        s.Run(1f);
+        s.Game.hitTimer = 0;
+        var ticks = s.Game.gameTimer;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.Host.Run(10f, 1f / 60f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        ticks = s.Game.gameTimer - ticks;
+        // A tick makes the clock's new text; the frames between make nothing (the board's key check walked every
+        // node for dialogs over it, ~1 KB a frame).
+        Assert.InRange(bytes, 0, 1024 * ticks);
+    }
+
+    [Fact]
     public void The_idle_nudge_animates_at_the_frame_rate_and_stops()
     {
         using var s = GameScreen.Create();
