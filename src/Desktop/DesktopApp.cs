@@ -99,6 +99,7 @@ public static class DesktopApp
         StartupMarks.Mark("fonts");
         using var renderer = new RaylibRenderer(fonts, decoded, showParts: !options.SwapWhole);
         window.ShowFrame = renderer.ShowFrame;
+        renderer.ServerWindowSize = window.ServerSize;
         using var audio = new RaylibAudio();
         audio.Open();
 
@@ -289,6 +290,12 @@ public static class DesktopApp
     private sealed class WindowTarget(RaylibWindow window) : IScriptTarget
     {
         public bool Screenshot(string path) => TryScreenshot(window, path);
+
+        public bool ResizeWindow(int width, int height)
+        {
+            window.Resize(width, height);
+            return true;
+        }
 
         public bool ShownScreenshot(string path)
         {

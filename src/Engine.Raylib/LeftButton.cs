@@ -166,6 +166,13 @@ public sealed class X11Input : IDisposable
         return true;
     }
 
+    /// <summary>The window's size on the server now; null when it is not known.</summary>
+    public (int Width, int Height)? WindowSize()
+    {
+        if (_window == IntPtr.Zero || !Open()) return null;
+        return XGetWindowAttributes(_display, _window, out var a) != 0 ? (a.Width, a.Height) : null;
+    }
+
     /// <summary>Whether part of the window was uncovered (and shows nothing drawn) since the last call.</summary>
     public bool TakeExposed()
     {

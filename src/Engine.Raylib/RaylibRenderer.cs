@@ -25,8 +25,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private (int X, int Y, int Width, int Height) _frameRect;
     private RectF _changed;
     private bool _direct, _keptStale;
-    private readonly PartPresenter? _parts; // the window keeps the last frame and shows a part of it
+    private PartPresenter? _parts; // the window keeps the last frame and shows a part of it
     private (int Width, int Height) _windowSize, _bufferSize;
+    private int _wholeFrames; // frames still drawn whole after a change of size
+    private (int Width, int Height)? _partsSize; // the window's size when frames began to be shown in part
     private (int X, int Y, int Width, int Height) _shownPart;
     private readonly HashSet<uint> _pointSampled = new(); // textures now set to point sampling
 
@@ -84,12 +86,29 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var rect = _view.CanvasRect;
         if (_parts != null)
         {
-            // The window's buffer is the kept frame: a new size or letterbox holds nothing of the last one.
-            // The window's buffer follows a new size a little after the window (GetRender*).
+            // The window's buffer is the kept frame: the first frames are drawn whole (the buffer may still be
+            // catching up with the size the window was given as it opened: raylib's size can lead the server's).
             var window = (GetScreenWidth(), GetScreenHeight());
-            var buffer = (GetRenderWidth(), GetRenderHeight());
-            if (window != _windowSize || buffer != _bufferSize || rect != _frameRect) _keptStale = true;
+            var buffer = ServerWindowSize?.Invoke() ?? window;
+            _partsSize ??= window;
+            if (window != _partsSize)
+            {
+                // Drawn straight into a window resized by its user, frames came out squeezed into the size it had
+                // before (raylib's window state); frames kept in a picture of their own are not.
+                Log.Info("renderer: the window changed its size; frames are kept in a picture of their own from now on");
+                _parts = null;
+                _frame = LoadColourFrame(Math.Max(1, rect.Width), Math.Max(1, rect.Height));
+                _keptStale = true;
+                _frameRect = rect;
+                return new RectF(0, 0, _view.CanvasSize.X, _view.CanvasSize.Y);
+            }
+            if (window != _windowSize || buffer != _bufferSize || rect != _frameRect) _wholeFrames = WholeFramesAfterResize;
             (_windowSize, _bufferSize) = (window, buffer);
+            if (_wholeFrames > 0)
+            {
+                _wholeFrames--;
+                _keptStale = true;
+            }
         }
         else if (_frame.Id == 0 || (rect.Width, rect.Height) != (_frameRect.Width, _frameRect.Height))
         {
@@ -100,6 +119,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _frameRect = rect;
         return new RectF(0, 0, _view.CanvasSize.X, _view.CanvasSize.Y);
     }
+
+    private const int WholeFramesAfterResize = 3;
+
+    /// <summary>The window's size as the display server has it now (the window's buffer follows it at the next
+    /// frame drawn; raylib's own size lags or leads it while the window is resized); null: raylib's is taken.</summary>
+    public Func<(int Width, int Height)?>? ServerWindowSize { get; set; }
 
     public bool KeepsUnderlay => true;
 

@@ -136,6 +136,12 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
     /// argument: show all of the window, which was uncovered or changed); false or unset: the frame is swapped in.</summary>
     public Func<bool, bool>? ShowFrame { get; set; }
 
+    /// <summary>Gives the window another size (not below its smallest).</summary>
+    public void Resize(int width, int height) => SetWindowSize(Math.Max(MinWidth, width), Math.Max(MinHeight, height));
+
+    /// <summary>The window's size as the display server has it now; null when the server cannot be asked.</summary>
+    public (int Width, int Height)? ServerSize() => _server.WindowSize();
+
     private bool _showWhole = true;
 
     /// <summary>Reads the window's state and the input polled at the end of the last frame into the host.</summary>

@@ -168,6 +168,36 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_window_resized_while_the_board_moves_shows_the_whole_frame_at_its_new_size()
+    {
+        RequireDisplay();
+        var (drawn, shown, fresh) = (Path.Combine(_dir, "drawn.png"), Path.Combine(_dir, "shown.png"), Path.Combine(_dir, "fresh.png"));
+        string Script(string name, string resize, params string[] shots) => Write(name, $"""
+            wait-until-node Canvas/UIGame 30
+            wait 4
+            {resize}
+            sway-board 0.3
+            wait 1
+            {string.Join("\n", shots)}
+            quit
+            """);
+        var env = new Dictionary<string, string?> { ["JADESTACK_LOG"] = "all" };
+        var r = Game.Run(_dir, env, "--script", Script("resized.txt", "resize-window 560 800", $"screenshot \"{drawn}\"", $"screenshot-shown \"{shown}\""),
+            "--size", "500x700", "--play", "normal:20:52", "--seed", "1");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("the window changed its size; frames are kept in a picture of their own", r.Stdout + r.Stderr);
+        r = Game.Run(_dir, env, "--script", Script("fresh.txt", "", $"screenshot \"{fresh}\""), "--size", "560x800", "--play", "normal:20:52", "--seed", "1");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var (a, b, c) = (Png.Read(drawn), Png.Read(shown), Png.Read(fresh));
+        Assert.Equal((560, 800), (a.Width, a.Height));
+        Assert.Equal(0, a.PixelsDifferingFrom(b, 0)); // shown as drawn
+        // Drawn like a window of that size from the start: the clock's seconds may differ, nothing else (a frame
+        // squeezed into the old size, or a strip left undrawn, differs nearly everywhere).
+        var differ = a.PixelsDifferingFrom(c, 8);
+        Assert.True(differ < a.Width * a.Height / 100, $"{differ} pixels differ from a window opened at that size");
+    }
+
+    [Fact]
     public void A_script_taps_nodes_checks_texts_and_takes_screenshots()
     {
         RequireDisplay();

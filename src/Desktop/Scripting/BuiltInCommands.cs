@@ -41,6 +41,10 @@ internal static class BuiltInCommands
 
         set.Register("screenshot", "screenshot FILE", 1, 1, Screenshot);
         set.Register("screenshot-shown", "screenshot-shown FILE", 1, 1, ShownScreenshot);
+        set.Register("resize-window", "resize-window WIDTH HEIGHT", 2, 2, ResizeWindow, l =>
+        {
+            if (l.Integer(0, "WIDTH") < 1 || l.Integer(1, "HEIGHT") < 1) throw new ScriptException("resize-window: WIDTH and HEIGHT must be at least 1");
+        });
 
         set.Register("focus", "focus in|out", 1, 1, Focus, l =>
         {
@@ -137,6 +141,13 @@ internal static class BuiltInCommands
     {
         if (!c.Target.Screenshot(l.Arg(0))) throw new ScriptException($"cannot write screenshot '{l.Arg(0)}'");
         return Array.Empty<object?>();
+    }
+
+    private static IEnumerable<object?> ResizeWindow(ScriptContext c, ScriptLine l)
+    {
+        if (!c.Target.ResizeWindow(l.Integer(0, "WIDTH"), l.Integer(1, "HEIGHT"))) throw new ScriptException("resize-window: no window to resize");
+        // The server and the window's buffer follow over the next frames.
+        for (var i = 0; i < 3; i++) yield return null;
     }
 
     private static IEnumerable<object?> ShownScreenshot(ScriptContext c, ScriptLine l)

@@ -9,6 +9,9 @@ public interface IScriptTarget
     /// <summary>Writes the last finished frame to a PNG; false when it cannot.</summary>
     bool Screenshot(string path);
 
+    /// <summary>Gives the window another size, as its user would; false when there is no window.</summary>
+    bool ResizeWindow(int width, int height) => false;
+
     /// <summary>Writes what the display server shows in the window to a PNG; false when it cannot.</summary>
     bool ShownScreenshot(string path) => false;
 
