@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jadestack.Desktop.Scripting;
 using Jadestack.Engine;
@@ -29,8 +30,13 @@ public static class JourneyCommands
 
     public const float SwayUnits = 2;
 
+    /// <summary>Frames between the lines <c>sway-board</c> prints of what its frames cost.</summary>
+    public const int SwayReportFrames = 600;
+
     /// <summary>Moves the board (all its layers and tiles) by <see cref="SwayUnits"/> to one side and back, a frame
-    /// each, for SECONDS, then puts it back: every frame redraws every tile while the screen around stays.</summary>
+    /// each, for SECONDS, then puts it back: every frame redraws every tile while the screen around stays. Every
+    /// <see cref="SwayReportFrames"/> frames it prints the frames drawn, the wall time and the process's CPU time a
+    /// frame (counted inside the process, beside what a launcher counts from the display server).</summary>
     private static IEnumerable<object?> SwayBoard(ScriptContext c, ScriptLine l)
     {
         var game = c.Host.Components.FindLive<MjBoard>().FirstOrDefault()
@@ -38,14 +44,28 @@ public static class JourneyCommands
         var home = game.mBoard.AnchoredPosition;
         var t = 0f;
         var seconds = l.Number(0, "SECONDS");
+        var (wall, cpu, drawn) = (Stopwatch.GetTimestamp(), ProcessCpu(), c.Host.FramesDrawn);
         for (var frame = 0; t < seconds - 1e-4f; frame++)
         {
             game.mBoard.AnchoredPosition = home + new Vector3(frame % 2 == 0 ? SwayUnits : 0, 0, 0);
             yield return null;
             t += c.LastDelta;
+            if (frame % SwayReportFrames != SwayReportFrames - 1) continue;
+            var (nowWall, nowCpu, nowDrawn) = (Stopwatch.GetTimestamp(), ProcessCpu(), c.Host.FramesDrawn);
+            var frames = nowDrawn - drawn;
+            var perFrame = frames > 0 ? FormattableString.Invariant($"{(nowCpu - cpu).TotalMilliseconds / frames:0.00} ms a frame") : "no frame drawn";
+            c.Output.WriteLine(FormattableString.Invariant(
+                $"sway-board: {frames} frames drawn in {Stopwatch.GetElapsedTime(wall, nowWall).TotalMilliseconds:0} ms, process CPU {perFrame}"));
+            (wall, cpu, drawn) = (nowWall, nowCpu, nowDrawn);
         }
         game.mBoard.AnchoredPosition = home;
         yield return null;
+    }
+
+    private static TimeSpan ProcessCpu()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     /// <summary>Prints how large a tile's face shows in the window, in pixels, to compare window shapes.</summary>

@@ -258,6 +258,30 @@ public sealed class PlaySceneTests
         var bad = Assert.Throws<ScriptLineException>(() => ScriptParser.Parse("sway-board -1\n", commands));
         Assert.Contains("must not be negative", bad.Message);
     }
+
+    [Fact]
+    public void Swaying_the_board_tells_every_600_frames_what_its_frames_cost()
+    {
+        using var host = new Host(new HostOptions { AssetsRoot = DesktopApp.ResolveAssets(null)!, Seed = 1, LogSink = new MemoryLogSink() });
+        var options = new DesktopOptions { Seed = 3 };
+        options.Extra[BoardEntry.PlayOption] = "normal:1:1";
+        var commands = ScriptCommands.CreateDefault();
+        new BoardEntry(new TestCardEntry()).Wire(new GameContext(host, options, Path.GetTempPath(), commands));
+        host.Renderer = new CountingRenderer(); // frames are drawn, and counted
+        host.Run(4f);
+        var output = new StringWriter();
+        // 13 s at 60 frames a second: 780 frames, one report after the 600th.
+        var runner = new ScriptRunner(ScriptParser.Parse("sway-board 13\n", commands), commands, new ScriptContext(host, new NoScreen(), output));
+        for (var frames = 0; frames < 2000 && !runner.Finished; frames++)
+        {
+            runner.BeforeFrame(1f / 60f);
+            if (!runner.Finished) host.Step(1f / 60f);
+        }
+        Assert.Null(runner.Failure);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var report = Assert.Single(lines);
+        Assert.Matches(@"^sway-board: 600 frames drawn in \d+ ms, process CPU \d+\.\d\d ms a frame$", report.Trim());
+    }
 }
 
 [Collection(WindowCollection.Name)]
