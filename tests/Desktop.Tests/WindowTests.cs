@@ -90,26 +90,28 @@ public sealed class WindowTests : IDisposable
         Assert.True(differ < a.Width * a.Height / 500, $"{differ} pixels differ by more than 2 levels");
     }
 
+    // The largest board at 720 × 1280, settled, then the script step given, then a screenshot.
+    private string LargestBoardShot(string name, string step, params string[] extra)
+    {
+        var png = Path.Combine(_dir, name + ".png");
+        var script = Write(name + ".txt", $"""
+            wait-until-node Canvas/UIGame 30
+            wait 4
+            {step}
+            screenshot "{png}"
+            quit
+            """);
+        var r = Game.Run(_dir, ["--script", script, "--size", "720x1280", "--play", "normal:20:52", "--seed", "1", .. extra]);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        return png;
+    }
+
     [Fact]
     public void A_swaying_board_copied_over_its_underlay_looks_like_one_drawn_whole()
     {
         RequireDisplay();
-        string Shot(string name, params string[] extra)
-        {
-            var png = Path.Combine(_dir, name + ".png");
-            var script = Write(name + ".txt", $"""
-                wait-until-node Canvas/UIGame 30
-                wait 4
-                sway-board 0.25
-                screenshot "{png}"
-                quit
-                """);
-            var r = Game.Run(_dir, ["--script", script, "--size", "720x1280", "--play", "normal:20:52", "--seed", "1", .. extra]);
-            Assert.True(r.ExitCode == 0, r.ToString());
-            return png;
-        }
         // Unscaled, drawing straight into the window and into the kept frame agree to a level on a few pixels.
-        var (a, b) = (Png.Read(Shot("underlay")), Png.Read(Shot("whole", "--redraw-all")));
+        var (a, b) = (Png.Read(LargestBoardShot("underlay", "sway-board 0.25")), Png.Read(LargestBoardShot("whole", "sway-board 0.25", "--redraw-all")));
         var differ = a.PixelsDifferingFrom(b, 1);
         Assert.True(differ < 50, $"{differ} pixels differ by more than a level");
     }
@@ -118,20 +120,7 @@ public sealed class WindowTests : IDisposable
     public void A_board_drawn_from_tile_pictures_of_the_size_shown_looks_like_one_drawn_from_the_full_size_pictures()
     {
         RequireDisplay();
-        string Shot(string name, params string[] extra)
-        {
-            var png = Path.Combine(_dir, name + ".png");
-            var script = Write(name + ".txt", $"""
-                wait-until-node Canvas/UIGame 30
-                wait 4
-                screenshot "{png}"
-                quit
-                """);
-            var r = Game.Run(_dir, ["--script", script, "--size", "720x1280", "--play", "normal:20:52", "--seed", "1", .. extra]);
-            Assert.True(r.ExitCode == 0, r.ToString());
-            return png;
-        }
-        var (resized, full) = (Png.Read(Shot("resized")), Png.Read(Shot("full", "--full-size-tiles")));
+        var (resized, full) = (Png.Read(LargestBoardShot("resized", "")), Png.Read(LargestBoardShot("full", "", "--full-size-tiles")));
         // The copy is resampled by area where the full picture is sampled bilinearly, and each tile sits on whole
         // pixels: edges differ by a few levels, and a tile drawn from a wrong cell or not at all by far more.
         var pixels = resized.Width * resized.Height;
