@@ -20,10 +20,9 @@ public sealed class SettledScreen : IDisposable
     public Host Host { get; }
     public CountingRenderer Counts { get; }
 
-    /// <param name="keepsUnderlay">Count as the window's renderer draws: the changed part over a kept underlay.</param>
-    public static SettledScreen Open(string screen, bool keepsUnderlay = false)
+    public static SettledScreen Open(string screen)
     {
-        var counts = new CountingRenderer { KeepsUnderlay = keepsUnderlay };
+        var counts = new CountingRenderer();
         var host = new Host(new HostOptions { AssetsRoot = Layouts.AssetsRoot, LogSink = new NullSink(), Seed = 1, Renderer = counts, Clock = new FakeClock(new DateTime(2026, 3, 2, 10, 0, 0)) });
         host.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
         GameBootstrap.Register(host);
@@ -152,14 +151,14 @@ public static class FrameCensus
 
     /// <summary>
     /// Frames where the whole 208-tile board moves (it sways by a couple of units each frame, as in a slide-in of
-    /// every layer at once), counted as the window's renderer draws them: quads and area drawn in the changed part,
-    /// and the underlay (the background) copied back; beside a frame redrawn whole with nothing kept.
+    /// every layer at once), counted as the window's renderer draws them: quads and area drawn in the changed part;
+    /// beside a frame redrawn whole.
     /// </summary>
     public static void PrintMovingBoard()
     {
-        Console.WriteLine("| 208-tile board | quads | drawn (canvases) | underlay copied (canvases) | changed (canvases) |");
-        Console.WriteLine("|---|---:|---:|---:|---:|");
-        using var s = SettledScreen.Open(SettledScreen.Board, keepsUnderlay: true);
+        Console.WriteLine("| 208-tile board | quads | drawn (canvases) | changed (canvases) |");
+        Console.WriteLine("|---|---:|---:|---:|");
+        using var s = SettledScreen.Open(SettledScreen.Board);
         var board = s.Host.Components.FindLive<MjBoard>().Single().mBoard;
         var home = board.AnchoredPosition;
         for (var i = 0; i < 4; i++)
@@ -168,11 +167,11 @@ public static class FrameCensus
             s.Host.Step(1f / 60f);
         }
         var c = s.Counts;
-        Console.WriteLine($"| moving (swaying) | {c.Quads} | {c.DrawnCanvases:F2} | {c.CopiedCanvases:F2} | {c.ChangedCanvases:F2} |");
+        Console.WriteLine($"| moving (swaying) | {c.Quads} | {c.DrawnCanvases:F2} | {c.ChangedCanvases:F2} |");
         s.Host.RedrawAll = true;
         s.Host.MarkChanged();
         s.Host.Step(1f / 60f);
-        Console.WriteLine($"| redrawn whole | {c.Quads} | {c.DrawnCanvases:F2} | {c.CopiedCanvases:F2} | {c.ChangedCanvases:F2} |");
+        Console.WriteLine($"| redrawn whole | {c.Quads} | {c.DrawnCanvases:F2} | {c.ChangedCanvases:F2} |");
     }
 
     private static double BytesPerFrame(Host host, bool draw)

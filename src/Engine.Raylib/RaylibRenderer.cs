@@ -21,7 +21,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextureCache<Texture2D> _textures;
     private readonly DecodedPictures? _decoded;
     private CanvasViewport _view;
-    private RenderTexture2D _frame, _underlay;
+    private RenderTexture2D _frame;
     private (int X, int Y, int Width, int Height) _frameRect;
     private RectF _changed;
     private bool _direct, _keptStale;
@@ -125,61 +125,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The window's size as the display server has it now (the window's buffer follows it at the next
     /// frame drawn; raylib's own size lags or leads it while the window is resized); null: raylib's is taken.</summary>
     public Func<(int Width, int Height)?>? ServerWindowSize { get; set; }
-
-    public bool KeepsUnderlay => true;
-
-    private bool UnderlayFitsFrame =>
-        _underlay.Id != 0 && (_underlay.Texture.Width, _underlay.Texture.Height) == FrameSize;
-
-    private (int Width, int Height) FrameSize => (Math.Max(1, _frameRect.Width), Math.Max(1, _frameRect.Height));
-
-    /// <summary>The underlay is drawn whole into a picture of the kept frame's size.</summary>
-    public void BeginUnderlay(Vector2 canvasSize, bool canvasCovered)
-    {
-        var canvas = Prepare();
-        if (!UnderlayFitsFrame)
-        {
-            DropUnderlay();
-            _underlay = LoadColourFrame(FrameSize.Width, FrameSize.Height);
-        }
-        _direct = false;
-        _changed = canvas;
-        BeginTextureMode(_underlay);
-        ApplyScissor();
-        if (!canvasCovered) DrawGround();
-    }
-
-    public void EndUnderlay()
-    {
-        EndScissorMode();
-        EndTextureMode();
-        _clips.Clear();
-    }
-
-    /// <summary>Copies the changed part of the underlay into the frame (kept or the window's).</summary>
-    public bool DrawUnderlay()
-    {
-        if (!UnderlayFitsFrame) return false;
-        Rlgl.DrawRenderBatchActive();
-        var (x, y, w, h) = FramePixels(_changed);
-        var (ux, uy) = _direct ? (x - _frameRect.X, y - _frameRect.Y) : (x, y);
-        // GL rows count from the bottom of each buffer.
-        var underlayBottom = _underlay.Texture.Height - (uy + h);
-        var bottom = _direct ? GetScreenHeight() - (y + h) : underlayBottom;
-        Rlgl.BindFramebuffer(GlReadFramebuffer, _underlay.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, _direct ? 0 : _frame.Id);
-        BlitFramebuffer(ux, underlayBottom, ux + w, underlayBottom + h, x, bottom, x + w, bottom + h, GlColorBufferBit);
-        Rlgl.BindFramebuffer(GlFramebuffer, _direct ? 0 : _frame.Id);
-        return true;
-    }
-
-    public void Hold(Texture texture) => _textures.Use(texture);
-
-    public void DropUnderlay()
-    {
-        if (_underlay.Id != 0) UnloadRenderTexture(_underlay);
-        _underlay = default;
-    }
 
     /// <summary>
     /// Draws into the kept frame, or straight into the window when most of the canvas changed. A frame drawn
@@ -516,7 +461,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (_frame.Id != 0) UnloadRenderTexture(_frame);
         _frame = default;
-        DropUnderlay();
         _textures.Clear();
     }
 }

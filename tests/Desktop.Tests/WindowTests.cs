@@ -107,11 +107,11 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void A_swaying_board_copied_over_its_underlay_looks_like_one_drawn_whole()
+    public void A_swaying_board_drawn_in_its_changed_part_looks_like_one_drawn_whole()
     {
         RequireDisplay();
         // Unscaled, drawing straight into the window and into the kept frame agree to a level on a few pixels.
-        var (a, b) = (Png.Read(LargestBoardShot("underlay", "sway-board 0.25")), Png.Read(LargestBoardShot("whole", "sway-board 0.25", "--redraw-all")));
+        var (a, b) = (Png.Read(LargestBoardShot("part", "sway-board 0.25")), Png.Read(LargestBoardShot("whole", "sway-board 0.25", "--redraw-all")));
         var differ = a.PixelsDifferingFrom(b, 1);
         Assert.True(differ < 50, $"{differ} pixels differ by more than a level");
     }

@@ -6,26 +6,15 @@ namespace Jadestack.Engine;
 /// A renderer that only counts what a frame asks for: quads, texts and the area they fill (canvas pixels, inside
 /// the canvas and the clip). The frame benchmarks and the culling tests read it; the GPU's cost follows the area.
 /// It also keeps the pictures a renderer that holds them would hold (<see cref="Textures"/>: the window's rule,
-/// nothing read or uploaded). With <see cref="KeepsUnderlay"/> it also counts what a renderer that keeps its frame
-/// and an underlay fills: the area inside the changed part, and the underlay copied back.
+/// nothing read or uploaded), and the area a renderer that keeps its frame fills: the part inside the changed part.
 /// </summary>
 public sealed class CountingRenderer : IRenderer
 {
     private readonly Stack<RectF> _clips = new();
     private RectF _canvas, _changed;
-    private bool _inUnderlay, _hasUnderlay;
-
-    public bool KeepsUnderlay { get; init; }
-
-    /// <summary>Quads drawn into underlays since the renderer was made, and underlays made.</summary>
-    public int UnderlayQuads { get; private set; }
-    public int UnderlaysMade { get; private set; }
 
     /// <summary>Pixels the last frame fills inside its changed part (what a renderer that keeps its frame draws).</summary>
     public double DrawnArea { get; private set; }
-
-    /// <summary>Pixels of the underlay the last frame copied back.</summary>
-    public double CopiedArea { get; private set; }
 
     public int Frames { get; private set; }
     public int Quads { get; private set; }
@@ -55,43 +44,12 @@ public sealed class CountingRenderer : IRenderer
         Texts = 0;
         FilledArea = 0;
         DrawnArea = 0;
-        CopiedArea = 0;
     }
-
-    public void BeginUnderlay(Vector2 canvasSize, bool canvasCovered)
-    {
-        _canvas = new RectF(0, 0, canvasSize.X, canvasSize.Y);
-        _clips.Clear();
-        _inUnderlay = true;
-    }
-
-    public void EndUnderlay()
-    {
-        _inUnderlay = false;
-        _hasUnderlay = true;
-        UnderlaysMade++;
-    }
-
-    public bool DrawUnderlay()
-    {
-        if (!_hasUnderlay) return false;
-        CopiedArea = _changed.Width * _changed.Height;
-        return true;
-    }
-
-    public void DropUnderlay() => _hasUnderlay = false;
-
-    public void Hold(Texture texture) => Textures.Use(texture);
 
     public void DrawQuad(Texture? texture, RectF source, Quad quad, Color color)
     {
         if (color.A <= 0) return;
         if (texture != null) Textures.Use(texture);
-        if (_inUnderlay)
-        {
-            UnderlayQuads++;
-            return;
-        }
         Quads++;
         var r = quad.Bounds.Intersect(_clips.Count > 0 ? _clips.Peek() : _canvas);
         FilledArea += r.Width * r.Height;
@@ -117,9 +75,8 @@ public sealed class CountingRenderer : IRenderer
         Textures.EndFrame();
     }
 
-    /// <summary><see cref="DrawnArea"/> and <see cref="CopiedArea"/> in canvases.</summary>
+    /// <summary><see cref="DrawnArea"/> in canvases.</summary>
     public double DrawnCanvases => Canvases(DrawnArea);
-    public double CopiedCanvases => Canvases(CopiedArea);
 
     private double Canvases(double area) => _canvas.Width * _canvas.Height > 0 ? area / (_canvas.Width * _canvas.Height) : 0;
 }

@@ -8,9 +8,6 @@ namespace Jadestack.Engine;
 /// drawing starts there. Hidden and fully transparent nodes are not visited. The item list, the clip stack and
 /// the child lists are kept from frame to frame, so a steady frame allocates nothing. The items are compared with
 /// the last drawn frame's: the renderer learns which part of the canvas changed.
-/// <para>When a large part changed (the board moves over its background), the items below the first one that
-/// changed are drawn once into an underlay the renderer keeps; while they stay the same, later frames copy the
-/// underlay back instead of drawing them again.</para>
 /// </summary>
 internal sealed class DrawContext
 {
@@ -42,11 +39,6 @@ internal sealed class DrawContext
     // Bilinear sampling and glyph edges reach a little past the exact rectangles.
     private const float ChangePadding = 2f;
 
-    // An underlay is made for a frame that redraws at least this share of the canvas, and let go after this many
-    // drawn frames in a row that redraw less (it holds a canvas-sized picture).
-    private const float UnderlayShare = 0.25f;
-    private const int UnderlayIdleFrames = 120;
-
     private List<Item> _items = new();
     private List<Item> _previous = new();
     private int _previousFrom;
@@ -61,8 +53,6 @@ internal sealed class DrawContext
     private float _alpha;
     private int _coverFrom;
     private bool _covered;
-    private int _firstChanged; // from the cover on: the first item that differs from the last drawn frame
-    private int _underlay, _underlayIdle; // items (from the cover on) the renderer's underlay holds; 0: none
 
     /// <summary>Draws the roots (already in draw order) with the renderer.</summary>
     public void DrawTree(IRenderer renderer, IFontMetrics fonts, Vector2 canvasSize, IReadOnlyList<Node> roots, bool redrawAll)
@@ -76,22 +66,9 @@ internal sealed class DrawContext
         _covered = false;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i], Matrix3x2.Identity, 1f);
 
-        var changed = Changed();
-        if (redrawAll)
-        {
-            changed = new RectF(0, 0, _canvas.X, _canvas.Y);
-            _firstChanged = 0; // as if everything moved: nothing can be copied
-        }
-        PlanUnderlay(renderer, changed);
+        var changed = redrawAll ? new RectF(0, 0, _canvas.X, _canvas.Y) : Changed();
         renderer.BeginFrame(_canvas, changed, _covered);
-        if (_underlay > 0 && !renderer.DrawUnderlay())
-        {
-            renderer.DropUnderlay();
-            _underlay = 0;
-        }
-        for (var i = _coverFrom; i < _coverFrom + _underlay; i++)
-            if (_items[i].Texture is { } shown) renderer.Hold(shown);
-        Draw(renderer, _coverFrom + _underlay, _items.Count);
+        Draw(renderer, _coverFrom, _items.Count);
         renderer.EndFrame();
         (_previous, _items) = (_items, _previous);
         (_previousFrom, _previousCovered, _hasPrevious) = (_coverFrom, _covered, true);
@@ -112,50 +89,15 @@ internal sealed class DrawContext
         }
     }
 
-    /// <summary>
-    /// Keeps the underlay while none of its items changed; otherwise lets it go, and makes a new one from the items
-    /// below the first change when this frame redraws a large part (cut where no clip is open, so drawing on from
-    /// there needs no clip of the underlay's).
-    /// </summary>
-    private void PlanUnderlay(IRenderer renderer, RectF changed)
-    {
-        if (!renderer.KeepsUnderlay) return;
-        var large = changed.Width * changed.Height >= UnderlayShare * _canvas.X * _canvas.Y;
-        _underlayIdle = large ? 0 : _underlayIdle + 1;
-        if (_underlay > 0 && (_firstChanged < _underlay || _underlayIdle > UnderlayIdleFrames))
-        {
-            renderer.DropUnderlay();
-            _underlay = 0;
-        }
-        if (_underlay > 0 || !large) return;
-        var cut = 0;
-        var depth = 0;
-        for (var i = 0; i < _firstChanged && _coverFrom + i < _items.Count; i++)
-        {
-            var kind = _items[_coverFrom + i].Kind;
-            if (kind == Kind.PushClip) depth++;
-            else if (kind == Kind.PopClip) depth--;
-            if (depth == 0) cut = i + 1;
-        }
-        if (cut == 0) return;
-        renderer.BeginUnderlay(_canvas, _covered);
-        Draw(renderer, _coverFrom, _coverFrom + cut);
-        renderer.EndUnderlay();
-        _underlay = cut;
-    }
-
     /// <summary>What differs from the last drawn frame: the bounds of every item that is not the same at its place
-    /// in the list (old and new), so moves, changes, insertions and removals are all covered. Also finds the first
-    /// item that differs.</summary>
+    /// in the list (old and new), so moves, changes, insertions and removals are all covered.</summary>
     private RectF Changed()
     {
         var canvas = new RectF(0, 0, _canvas.X, _canvas.Y);
-        _firstChanged = 0;
         if (!_hasPrevious || _previousCovered != _covered) return canvas;
         var changed = default(RectF);
         var now = _items.Count - _coverFrom;
         var before = _previous.Count - _previousFrom;
-        _firstChanged = Math.Max(now, before);
         for (var i = 0; i < Math.Max(now, before); i++)
         {
             if (i < now && i < before)
@@ -167,7 +109,6 @@ internal sealed class DrawContext
             }
             else if (i < now) changed = changed.Union(_items[_coverFrom + i].Bounds);
             else changed = changed.Union(_previous[_previousFrom + i].Bounds);
-            _firstChanged = Math.Min(_firstChanged, i);
         }
         if (changed.IsEmpty) return default;
         return new RectF(changed.X - ChangePadding, changed.Y - ChangePadding, changed.Width + 2 * ChangePadding, changed.Height + 2 * ChangePadding).Intersect(canvas);

@@ -64,26 +64,6 @@ public interface IRenderer
     void PushClip(RectF rect);
     void PopClip();
     void EndFrame();
-
-    /// <summary>Whether the renderer can keep an underlay: a picture of a frame's lowest items (those below
-    /// everything that changes), copied back in later frames instead of drawing those items again.</summary>
-    bool KeepsUnderlay => false;
-
-    /// <summary>Before a frame: the items drawn until <see cref="EndUnderlay"/> make the underlay, over the whole
-    /// canvas (on the canvas ground unless <paramref name="canvasCovered"/>).</summary>
-    void BeginUnderlay(Vector2 canvasSize, bool canvasCovered) { }
-
-    void EndUnderlay() { }
-
-    /// <summary>Right after <see cref="BeginFrame"/>: copies the underlay into the changed part; the frame's items
-    /// above it follow. False when it holds none that fits the frame (then every item is drawn).</summary>
-    bool DrawUnderlay() => false;
-
-    /// <summary>The underlay's items changed (or it went unused): it is let go.</summary>
-    void DropUnderlay() { }
-
-    /// <summary>A picture the copied underlay shows: held as if it had been drawn this frame.</summary>
-    void Hold(Texture texture) { }
 }
 
 /// <summary>Text measuring; the window uses its real font, headless runs an estimate.</summary>

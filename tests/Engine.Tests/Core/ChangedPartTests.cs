@@ -82,9 +82,9 @@ public sealed class ChangedPartTests
     }
 
     // A ground picture under a group of squares that moves across a large part of the canvas.
-    private static (Host Host, CountingRenderer Counts, Node Group, Image Ground) MovingGroup(bool keepsUnderlay = true)
+    private static (Host Host, CountingRenderer Counts, Node Group, Image Ground) MovingGroup()
     {
-        var counts = new CountingRenderer { KeepsUnderlay = keepsUnderlay };
+        var counts = new CountingRenderer();
         var host = new Host(new HostOptions { LogSink = new MemoryLogSink(), Seed = 1, Renderer = counts, Clock = new FakeClock(new DateTime(2026, 3, 1, 12, 0, 0)) });
         var ground = new Node("ground").Stretch().AddComponent<Image>();
         ground.Color = Color.Black;
@@ -96,77 +96,18 @@ public sealed class ChangedPartTests
     }
 
     [Fact]
-    public void A_large_move_keeps_what_lies_under_it_as_an_underlay_and_later_frames_copy_it_back()
-    {
-        var (host, counts, group, _) = MovingGroup();
-        using var _ = host;
-        group.AnchoredPosition = new Vector3(20, 0, 0);
-        host.Step(1f / 60f);
-        Assert.Equal(1, counts.UnderlaysMade);
-        Assert.Equal(1, counts.UnderlayQuads); // the ground, drawn once into the underlay
-        Assert.Equal(9, counts.Quads);         // the frame draws only the squares on it
-        Assert.True(counts.CopiedCanvases > 0.25, $"{counts.CopiedCanvases}");
-        for (var i = 0; i < 5; i++)
-        {
-            group.AnchoredPosition = new Vector3(i % 2 * 20, 0, 0);
-            host.Step(1f / 60f);
-            Assert.Equal((1, 1, 9), (counts.UnderlaysMade, counts.UnderlayQuads, counts.Quads));
-            Assert.Equal(counts.ChangedCanvases, counts.CopiedCanvases, 6);
-        }
-    }
-
-    [Fact]
-    public void The_picture_an_underlay_shows_stays_held_while_frames_copy_it()
-    {
-        var (host, counts, group, ground) = MovingGroup();
-        using var _ = host;
-        ground.Sprite = new Sprite("ground", new Texture("/ground.png", 720, 1280), 0, 0, 720, 1280);
-        ground.Color = Color.White;
-        host.Step(1f / 60f);
-        for (var i = 0; i < 3 * TextureCache<bool>.DefaultKeepFrames; i++)
-        {
-            group.AnchoredPosition = new Vector3(i % 2 * 20, 0, 0);
-            host.Step(1f / 60f);
-        }
-        Assert.Equal((1, 9), (counts.UnderlaysMade, counts.Quads));
-        Assert.Contains("/ground.png", counts.Textures.LivePaths);
-    }
-
-    public static TheoryData<string, Action<Host, Image>> UnderlayBreakers => new()
-    {
-        { "the ground changes", (_, g) => g.Color = Color.White },
-        { "everything is redrawn", (h, _) => h.RedrawAll = true },
-    };
-
-    [Theory]
-    [MemberData(nameof(UnderlayBreakers))]
-    public void An_underlay_is_not_used_once_its_own_items_change_or_everything_is_redrawn(string what, Action<Host, Image> change)
-    {
-        var (host, counts, group, ground) = MovingGroup();
-        using var _ = host;
-        group.AnchoredPosition = new Vector3(20, 0, 0);
-        host.Step(1f / 60f);
-        change(host, ground);
-        group.AnchoredPosition = new Vector3(0, 0, 0);
-        host.Step(1f / 60f);
-        Assert.True(counts.Quads == 10 && counts.CopiedArea == 0, $"{what}: {counts.Quads} quads, {counts.CopiedArea} copied");
-    }
-
-    [Fact]
-    public void Small_changes_draw_their_part_without_an_underlay_and_a_renderer_without_one_draws_everything()
+    public void A_small_change_fills_only_its_part_and_a_large_move_draws_what_lies_under_it_again()
     {
         var (host, counts, group, _) = MovingGroup();
         using var _ = host;
         group.Find("square4")!.GetComponent<Image>()!.Color = Color.Black; // 190 × 190 of the canvas
         host.Step(1f / 60f);
-        Assert.Equal(0, counts.UnderlaysMade);
         Assert.Equal(10, counts.Quads);
         Assert.True(counts.DrawnCanvases < 0.1, $"{counts.DrawnCanvases}");
 
-        var (plain, plainCounts, plainGroup, _) = MovingGroup(keepsUnderlay: false);
-        using var __ = plain;
-        plainGroup.AnchoredPosition = new Vector3(20, 0, 0);
-        plain.Step(1f / 60f);
-        Assert.Equal((0, 10), (plainCounts.UnderlaysMade, plainCounts.Quads));
+        group.AnchoredPosition = new Vector3(20, 0, 0);
+        host.Step(1f / 60f);
+        Assert.Equal(10, counts.Quads); // the ground under the squares is drawn again with them
+        Assert.True(counts.ChangedCanvases > 0.25, $"{counts.ChangedCanvases}");
     }
 }
